@@ -31,6 +31,11 @@ public sealed partial class Nomenclatura
         (0.25f, 2.5f), (0.5f, 3f), (0.75f, 3.5f), (1f, 4.5f),
     ];
 
+    private static readonly CubeContent[] ores =
+    [
+        CubeContent.Coal, CubeContent.Stone, CubeContent.Gold, CubeContent.Emerald, CubeContent.RubyOre, CubeContent.Diamond,
+    ];
+
     private readonly RandomSource random;
 
     public Nomenclatura(RandomSource random)
@@ -204,6 +209,182 @@ public sealed partial class Nomenclatura
 
     /// <summary>The fixed offers of a zone's end screen. A new array each call.</summary>
     public PowerUpDescription[] returnConstPowerUps(int level, int zone) => [new PowerUpDescription(PowerUpType.Shovel, 50)];
+
+    /// <summary>Inclusive range of the number of shovel loot cubes in a zone.</summary>
+    public Int2 returnShovelsCount(int level, int zoneIndex, int zoneLength) => lootCountForLength(zoneLength);
+
+    /// <summary>Inclusive range of the value step of a shovel loot cube (the field multiplies it by 5 shovels).</summary>
+    public Int2 returnShovelsValue(int level) => lootValueSteps(level);
+
+    /// <summary>Inclusive range of the number of coin loot cubes in a zone.</summary>
+    public Int2 returnGoldCount(int level, int zoneIndex, int zoneLength) => lootCountForLength(zoneLength);
+
+    /// <summary>Inclusive range of the value step of a coin loot cube (the field multiplies it by 50 coins).</summary>
+    public Int2 returnGoldValue(int level) => lootValueSteps(level);
+
+    /// <summary>Inclusive range of the number of health loot cubes in a zone.</summary>
+    public Int2 returnHeartCount(int level, int zoneIndex, int zoneLength) => level switch
+    {
+        <= 3 => new Int2(0, 0),
+        <= 14 => new Int2(1, 2),
+        <= 19 => new Int2(1, 3),
+        _ => new Int2(1, 4),
+    };
+
+    /// <summary>Inclusive range of the health points of one health loot cube.</summary>
+    public Int2 returnHeartValue(int level, int zoneIndex) => new(1, 2);
+
+    /// <summary>Inclusive range of the number of vertical-explosion loot cubes in a zone.</summary>
+    public Int2 returnVECount(int level, int zoneIndex, int zoneLength) =>
+        skillCount(level, zoneIndex, zoneLength, 1, [new Int2(0, 0), new Int2(1, 1)], 60f);
+
+    /// <summary>Inclusive range of the number of free-time loot cubes in a zone.</summary>
+    public Int2 returnFreeTimeCount(int level, int zoneIndex, int zoneLength) =>
+        skillCount(level, zoneIndex, zoneLength, 5, [new Int2(0, 0), new Int2(1, 1), new Int2(1, 1)], 90f);
+
+    /// <summary>Inclusive range of the number of line-explosion loot cubes in a zone.</summary>
+    public Int2 returnBombCount(int level, int zoneIndex, int zoneLength) =>
+        skillCount(level, zoneIndex, zoneLength, 4, [new Int2(0, 0), new Int2(1, 1), new Int2(2, 2)], 60f);
+
+    /// <summary>Inclusive range of the number of rocket-launch loot cubes in a zone.</summary>
+    public Int2 returnRocketsCount(int level, int zoneIndex, int zoneLength) =>
+        skillCount(level, zoneIndex, zoneLength, 3, [new Int2(0, 0), new Int2(1, 1), new Int2(2, 2)], 70f);
+
+    /// <summary>Inclusive range of the number of caves in a zone; each holds one monster.</summary>
+    public Int2 returnCavesCount(int level, int zoneIndex) => level switch
+    {
+        <= 3 => new Int2(0, 0),
+        <= 9 => new Int2(1, 2),
+        <= 14 => new Int2(2, 2),
+        <= 19 => new Int2(2, 3),
+        _ => new Int2(3, 4),
+    };
+
+    /// <summary>Inclusive range of a monster's hit points.</summary>
+    public Int2 returnMonstersHP(int level, int zoneIndex) => level switch
+    {
+        <= 4 => new Int2(1, 1),
+        <= 9 => new Int2(1, 2),
+        <= 14 => new Int2(1, 3),
+        <= 19 => new Int2(2, 4),
+        _ => new Int2(3, 5),
+    };
+
+    /// <summary>
+    /// Width range (min, max) of one cave, drawn anew at each call from level 3 on: min first, then max.
+    /// Min may exceed max.
+    /// </summary>
+    public Int2 returnCaveXSizeForLevel(int level)
+    {
+        if (level < 3)
+        {
+            return new Int2(2, 2);
+        }
+
+        var widest = level <= 6 ? 4 : 5;
+        var min = random.Range(2, widest);
+        var max = random.Range(2, widest + 1);
+        return new Int2(min, max);
+    }
+
+    /// <summary>Height range of one cave; only y, the largest height, is used. Draws from level 2 on.</summary>
+    public Int2 returnCaveYSizeForLevel(int level) => level < 2 ? new Int2(0, 3) : new Int2(0, random.Range(2, 5));
+
+    /// <summary>Coins a monster drops, in units of 50. Always takes one draw.</summary>
+    public int returnMonsterGoldValueRatio(int level)
+    {
+        if (level < 3)
+        {
+            // The draw stays so that the sequence of draws does not depend on the level.
+            return random.Range(1, 2);
+        }
+
+        var half = level * 0.5f;
+        return random.Range(floorToInt(half * 0.8f), roundToInt(half * 1.1f) + 1);
+    }
+
+    /// <summary>
+    /// Ore cubes of a zone for each of the six ores, in the order coal, stone, gold, emerald, ruby ore,
+    /// diamond. Each ore peaks at level 4 × its index and fades out over five levels either side.
+    /// </summary>
+    public OrderedDictionary<CubeContent, int> returnOreContentForZone(int level, int zoneLength)
+    {
+        var scale = level < 2 ? 1.2f : 1.0f;
+        var peakCount = zoneLength * 0.35f;
+        var content = new OrderedDictionary<CubeContent, int>(ores.Length);
+        for (var i = 0; i < ores.Length; i++)
+        {
+            // In 64 bits, so that no level, however damaged, overflows the distance.
+            var distance = Math.Abs(4L * i - level);
+            var share = 1f - Math.Clamp(distance * 0.2f, 0f, 1f);
+            content.Add(ores[i], floorToInt(scale * (peakCount * share)));
+        }
+
+        return content;
+    }
+
+    /// <summary>Coins in the gold chest at the bottom of the level.</summary>
+    public int returnFinalGoldChestValue(int level) => level switch
+    {
+        <= 0 => 100,
+        <= 3 => 25,
+        <= 8 => 300,
+        <= 14 => 700,
+        <= 21 => 1500,
+        <= 29 => 2500,
+        <= 37 => 4500,
+        <= 44 => 9000,
+        _ => 15000,
+    };
+
+    /// <summary>Half size, in cells, of the square the magnet skill sweeps.</summary>
+    public int returnMagnetFieldSize(int magnetLevel) => magnetLevel switch
+    {
+        1 => 1,
+        2 => 2,
+        _ => 0,
+    };
+
+    // Shovel and coin loot share one count rule and one value table.
+    private static Int2 lootCountForLength(int zoneLength)
+    {
+        var q = zoneLength / 70f;
+        return new Int2(Math.Clamp(roundToInt(0.5f + 0.75f * q), 1, 10), Math.Clamp(roundToInt(1.2f * q), 1, 10));
+    }
+
+    private static Int2 lootValueSteps(int level) => level switch
+    {
+        <= 7 => new Int2(1, 2),
+        <= 16 => new Int2(2, 3),
+        <= 26 => new Int2(2, 4),
+        _ => new Int2(3, 5),
+    };
+
+    /// <summary>
+    /// The skill loot pattern: none before the skill's first level, fixed counts for the first zones of that
+    /// level, then (0, 1) in zone 0 and a rule on the zone's length elsewhere.
+    /// </summary>
+    private static Int2 skillCount(
+        int level, int zoneIndex, int zoneLength, int firstLevel, Int2[] firstLevelZones, float divisor)
+    {
+        if (level < firstLevel)
+        {
+            return new Int2(0, 0);
+        }
+
+        if (level == firstLevel && zoneIndex >= 0 && zoneIndex < firstLevelZones.Length)
+        {
+            return firstLevelZones[zoneIndex];
+        }
+
+        if (zoneIndex == 0)
+        {
+            return new Int2(0, 1);
+        }
+
+        var perLength = zoneLength / divisor;
+        return new Int2(Math.Clamp(roundToInt(perLength - 1f), 1, 10), Math.Clamp(roundToInt(perLength), 1, 10));
+    }
 
     private static void addIf(List<PowerUpDescription> offers, bool condition, PowerUpType type, int value)
     {

@@ -345,6 +345,160 @@ public sealed partial class Nomenclatura
         _ => 0,
     };
 
+    /// <summary>
+    /// Coins to raise an upgrade line from <paramref name="currentLevel"/> by one: −1 at the line's maximum or
+    /// for a type without a line, 0 where the table holds no price. Only an exact match with the maximum
+    /// ends a line; a level above it is priced from the table.
+    /// </summary>
+    public int returnNextLevelPrice(PowerUpType powerUp, int currentLevel)
+    {
+        if (!isUpgradeLine(powerUp) || currentLevel == lineMaximum(powerUp))
+        {
+            return -1;
+        }
+
+        return powerUp switch
+        {
+            PowerUpType.VEPower => currentLevel switch
+            {
+                4 => 2000,
+                5 => 10000,
+                6 => 50000,
+                7 => 1250000,
+                _ => 0,
+            },
+            PowerUpType.BombPower => currentLevel switch
+            {
+                6 => 125000,
+                7 => 250000,
+                _ => firstStepsPrice(currentLevel),
+            },
+            PowerUpType.RocketsLaunch => currentLevel >= 6 ? 125000 : firstStepsPrice(currentLevel),
+            _ => firstStepsPrice(currentLevel),
+        };
+    }
+
+    /// <summary>True when the line's base value has reached its maximum; false for a type without a line.</summary>
+    internal bool isMaxPowerupLevel(PowerUpType powerUp, int baseValue) =>
+        isUpgradeLine(powerUp) && baseValue >= lineMaximum(powerUp);
+
+    /// <summary>The profile's base value of the line, or −1 for a type without a line.</summary>
+    internal int returnBasePowerUpValue(
+        PowerUpType powerupType, int baseBombPower, int baseVEPower, int baseFreeTime, int baseRockets) =>
+        pickForLine(powerupType, baseBombPower, baseVEPower, baseFreeTime, baseRockets, -1);
+
+    /// <summary>True when the line's opened flag is not 0; false for a type without a line.</summary>
+    internal bool isPowerUpOpened(
+        PowerUpType powerUp, int wasBombOpened, int wasVEOpened, int wasFreeTimeOpened, int wasRocketsOpened) =>
+        pickForLine(powerUp, wasBombOpened, wasVEOpened, wasFreeTimeOpened, wasRocketsOpened, 0) != 0;
+
+    /// <summary>Coins for one unit of an ore; 0 for anything that is not an ore.</summary>
+    public int returnContentPrice(CubeContent content) => content switch
+    {
+        CubeContent.Coal => 10,
+        CubeContent.Stone => 20,
+        CubeContent.Gold => 40,
+        CubeContent.Emerald => 60,
+        CubeContent.RubyOre => 80,
+        CubeContent.Diamond => 100,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// Coins for one more shovel of capacity, by the number of upgrades already bought (capacity minus the
+    /// starting capacity). Capacity has no maximum: the last price repeats.
+    /// </summary>
+    internal int returnShovelCapacityUpgradePrice(int currentCapacityLevel, int startShovelCapacity)
+    {
+        // In 64 bits, so that a damaged capacity far below zero cannot wrap around to a large count.
+        var bought = (long)currentCapacityLevel - startShovelCapacity;
+        return bought switch
+        {
+            < 0 => 5000,
+            0 => 50,
+            1 => 100,
+            <= 3 => 250,
+            4 => 350,
+            <= 6 => 400,
+            <= 9 => 1000,
+            <= 12 => 1500,
+            <= 15 => 2500,
+            <= 18 => 3000,
+            <= 21 => 4000,
+            <= 24 => 5000,
+            <= 27 => 6000,
+            <= 30 => 8000,
+            <= 33 => 9000,
+            <= 36 => 10000,
+            <= 39 => 13000,
+            <= 42 => 15000,
+            _ => 20000,
+        };
+    }
+
+    /// <summary>Coins for the next shovel tier: −1 at the top tier, 0 for a tier the table does not price.</summary>
+    public int returnShovelPowerUpgradePrice(int currentShowelPower)
+    {
+        if (currentShowelPower == maxShovelPower)
+        {
+            return -1;
+        }
+
+        return currentShowelPower switch
+        {
+            0 => 2500,
+            1 => 5000,
+            2 => 10000,
+            _ => 0,
+        };
+    }
+
+    /// <summary>Coins for the next magnet level: −1 at the top level, 0 for a level the table does not price.</summary>
+    public int returnMagnetUpgradePrice(int currentLevel)
+    {
+        if (currentLevel == maxMagnetLevel)
+        {
+            return -1;
+        }
+
+        return currentLevel == 1 ? 50000 : 0;
+    }
+
+    /// <summary>Price of one zone-end offer in the currency of the zone-end screen; −1 for an unknown type.</summary>
+    public int returnPowerUPCost(PowerUpType type) => type switch
+    {
+        PowerUpType.Shovel or PowerUpType.LootScale or PowerUpType.GoldCoins => 10,
+        PowerUpType.BombPower or PowerUpType.VEPower or PowerUpType.FreeTimeLength or PowerUpType.HeartAdd
+            or PowerUpType.RocketsLaunch or PowerUpType.MagnetPower => 100,
+        _ => -1,
+    };
+
+    private static bool isUpgradeLine(PowerUpType type) =>
+        type is PowerUpType.BombPower or PowerUpType.VEPower or PowerUpType.FreeTimeLength or PowerUpType.RocketsLaunch;
+
+    private int lineMaximum(PowerUpType type) =>
+        pickForLine(type, maxBombLevel, maxVEPower, maxFreeTimeLevel, maxRocketsLevel, -1);
+
+    // The four upgrade lines share their values in one order everywhere: bomb, VE, free time, rockets.
+    private static int pickForLine(PowerUpType type, int bomb, int ve, int freeTime, int rockets, int otherwise) => type switch
+    {
+        PowerUpType.BombPower => bomb,
+        PowerUpType.VEPower => ve,
+        PowerUpType.FreeTimeLength => freeTime,
+        PowerUpType.RocketsLaunch => rockets,
+        _ => otherwise,
+    };
+
+    // Bomb, free time and rockets cost the same for their first steps.
+    private static int firstStepsPrice(int currentLevel) => currentLevel switch
+    {
+        2 => 2000,
+        3 => 5000,
+        4 => 20000,
+        5 => 50000,
+        _ => 0,
+    };
+
     // Shovel and coin loot share one count rule and one value table.
     private static Int2 lootCountForLength(int zoneLength)
     {

@@ -297,6 +297,20 @@ public class PrefsStoreTests
         Assert.Equal("kept", File.ReadAllText(Path.Combine(folder.ProfilePath, "inside")));
     }
 
+    [Fact]
+    public void Open_AFolderPathTheSystemRejects_PlaysOnInMemory()
+    {
+        using var folder = new TempFolder();
+        var badPath = Path.Combine(folder.Path, "bad\0name");
+
+        var store = PrefsStore.Open(badPath);
+        store.SetInt("coins", 2);
+
+        Assert.False(store.Save());
+        Assert.Equal(2, store.GetInt("coins"));
+        Assert.Contains(folder.Warnings, w => w.Contains("cannot read the profile"));
+    }
+
     private static bool canRead(string path)
     {
         try

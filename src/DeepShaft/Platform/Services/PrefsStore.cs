@@ -90,7 +90,7 @@ public sealed class PrefsStore
             File.Move(temp, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (isFileError(e))
         {
             Log.Warning($"cannot save the profile to {path}: {e.Message}");
             return false;
@@ -150,12 +150,16 @@ public sealed class PrefsStore
                 keepAside(backupPath);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (isFileError(e))
         {
             writable = false;
-            Log.Warning($"cannot read the profile in {folder}: {e.Message}; playing on without saving");
+            Log.Warning($"cannot read the profile in {folder} or set a damaged one aside: {e.Message}; playing on without saving");
         }
     }
+
+    // What the file system throws for a folder or file it cannot use, including a malformed folder path.
+    private static bool isFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     private void take(OrderedDictionary<string, int> loaded)
     {

@@ -1,4 +1,3 @@
-#if PROFILE_READY
 namespace DeepShaft.Model;
 
 /// <summary>The balance rules that read the player's profile.</summary>
@@ -35,4 +34,3 @@ public sealed partial class Nomenclatura
     public int returnShovelCapacityUpgradePrice(int currentCapacityLevel) =>
         returnShovelCapacityUpgradePrice(currentCapacityLevel, PlayerModel.Instance.startShovelCapacity);
 }
-#endif

@@ -1,4 +1,3 @@
-#if PROFILE_READY
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using static DeepShaft.Model.PowerUpType;
@@ -7,7 +6,7 @@ namespace DeepShaft.Tests.Model;
 
 /// <summary>The rules that read the profile pass each line its own profile fields.</summary>
 /// <remarks>The profile is one shared object: every test class that changes it belongs to this collection.</remarks>
-[Collection("PlayerModel")]
+[Collection(PlayerModelInstanceTests.Name)]
 public class NomenclaturaProfileTests
 {
     private readonly Nomenclatura rules = new(new RandomSource(1));
@@ -46,4 +45,3 @@ public class NomenclaturaProfileTests
         Assert.Equal(1500, rules.returnShovelCapacityUpgradePrice(start + 10));
     }
 }
-#endif

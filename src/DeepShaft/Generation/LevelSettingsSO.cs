@@ -1,0 +1,13 @@
+namespace DeepShaft.Generation;
+
+/// <summary>The generated settings of one loaded level: its length, monster templates and zones.</summary>
+public sealed class LevelSettingsSO
+{
+    public int levelLength = 50;
+
+    /// <summary>Shovel tier the profile needs to pass the bottom of the level.</summary>
+    public int levelPassShovelPower = 99;
+    public MonsterTemplate[] enemiesPrefabs = [];
+    public MonsterTemplate[] bossEnemiesPrefabs = [];
+    public LevelZone[] levelZones = [];
+}

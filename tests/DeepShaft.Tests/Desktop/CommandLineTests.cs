@@ -1,0 +1,72 @@
+using System.Text.Json;
+using DeepShaft.Desktop;
+using DeepShaft.Tests.Model;
+
+namespace DeepShaft.Tests.Desktop;
+
+[Collection(PlayerModelInstanceTests.Name)]
+public class CommandLineTests
+{
+    private static (int code, string output, string error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = CommandLine.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Settings_Level10_HasFourZonesEndingAt50_110_185AndTheBottom()
+    {
+        var (code, output, _) = Run("settings", "10", "--seed", "3");
+
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(output);
+        var settings = json.RootElement.GetProperty("settings");
+        Assert.Equal(300, settings.GetProperty("levelLength").GetInt32());
+        var zones = settings.GetProperty("levelZones").EnumerateArray().ToArray();
+        Assert.Equal([50, 110, 185, 0], zones.Select(z => z.GetProperty("startEndRanges").GetProperty("y").GetInt32()));
+        Assert.Equal("Wood", zones[0].GetProperty("lootChestType").GetString());
+        Assert.Equal(39, zones[0].EnumerateObject().Count());
+        Assert.Equal(3, json.RootElement.GetProperty("seed").GetInt32());
+    }
+
+    [Fact]
+    public void Settings_SameSeed_PrintsTheSameText()
+    {
+        Assert.Equal(Run("settings", "45", "--seed", "9").output, Run("settings", "45", "--seed", "9").output);
+    }
+
+    [Theory]
+    [InlineData("settings", "-1")]
+    [InlineData("settings", "abc")]
+    [InlineData("settings")]
+    [InlineData("settings", "3", "--seed", "x")]
+    [InlineData("settings", "3", "--bogus")]
+    [InlineData("--bogus")]
+    public void BadArguments_PrintAMessageAndFail(params string[] args)
+    {
+        var (code, _, error) = Run(args);
+
+        Assert.NotEqual(0, code);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void NoArguments_SaysWhatTheProgramCanDo()
+    {
+        var (code, output, _) = Run();
+
+        Assert.Equal(0, code);
+        Assert.Contains("settings", output);
+    }
+
+    [Fact]
+    public void Help_ListsTheCommands()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("settings", output);
+    }
+}

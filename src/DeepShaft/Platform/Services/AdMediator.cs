@@ -1,0 +1,274 @@
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// A local ad service. Loads finish after a short wait in game seconds and get an ad at the configured
+/// fill rate; a shown ad covers the screen with a count-down and a close button, which the desktop draws
+/// from <see cref="IsShowing"/>, <see cref="SecondsLeft"/> and <see cref="CanClose"/> and closes through
+/// <see cref="Close"/>. A rewarded ad pays its reward when its count-down ends, so the reward is always
+/// reported before the ad is hidden; an ad closed earlier is only hidden.
+/// <para>
+/// Every report is delivered from <see cref="Tick"/>, in the order it happened, so a caller never hears
+/// back inside its own call. Tests dictate the loads with <see cref="ScriptFills"/> and the rest by when
+/// they close the ad.
+/// </para>
+/// </summary>
+public sealed class AdMediator
+{
+    private readonly RandomSource random;
+    private readonly List<Slot> slots = new();
+    private readonly Queue<bool> scriptedFills = new();
+    private readonly List<Action> reports = new();
+    private bool initializing;
+    private Showing? showing;
+
+    /// <param name="random">
+    /// The service's own source: ad loads come at moments that depend on the player, and drawing them from
+    /// the shared source would change every level generated after them.
+    /// </param>
+    public AdMediator(AdSettings? settings = null, RandomSource? random = null)
+    {
+        Settings = (settings ?? new AdSettings()).Checked();
+        this.random = random ?? new RandomSource();
+    }
+
+    public AdSettings Settings { get; }
+
+    /// <summary>Reported once the service has started, after <see cref="Initialize"/>.</summary>
+    public event Action? SdkInitialized;
+
+    public AdCallbacks Interstitial { get; } = new();
+
+    public AdCallbacks Rewarded { get; } = new();
+
+    public string SdkKey { get; private set; } = "";
+
+    public string UserId { get; private set; } = "";
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>An ad covers the screen.</summary>
+    public bool IsShowing => showing != null;
+
+    public AdKind? ShowingKind => showing?.info.kind;
+
+    /// <summary>The count-down of the ad on the screen, in seconds; 0 when none shows.</summary>
+    public float SecondsLeft => showing == null ? 0f : MathF.Max(0f, LengthOf(showing.info.kind) - showing.seconds);
+
+    public bool CanClose => showing != null && showing.seconds >= Settings.CloseButtonSeconds;
+
+    /// <summary>The rewarded ad on the screen has been watched to the end.</summary>
+    public bool RewardEarned => showing?.rewarded == true;
+
+    public void SetSdkKey(string key) => SdkKey = key ?? "";
+
+    public void SetUserId(string userId) => UserId = userId ?? "";
+
+    /// <summary>Starts the service; <see cref="SdkInitialized"/> follows at the next tick.</summary>
+    public void Initialize()
+    {
+        if (IsInitialized || initializing)
+        {
+            return;
+        }
+
+        if (!AdSettings.IsWellFormedSdkKey(SdkKey))
+        {
+            Log.Warning("ad service: the SDK key is not 86 URL-safe Base64 characters; the local service runs without it");
+        }
+
+        initializing = true;
+    }
+
+    public void LoadInterstitial(string adUnitId) => Load(AdKind.Interstitial, adUnitId);
+
+    public bool IsInterstitialReady(string adUnitId) => IsReady(AdKind.Interstitial, adUnitId);
+
+    public void ShowInterstitial(string adUnitId) => Show(AdKind.Interstitial, adUnitId);
+
+    public void LoadRewardedAd(string adUnitId) => Load(AdKind.Rewarded, adUnitId);
+
+    public bool IsRewardedAdReady(string adUnitId) => IsReady(AdKind.Rewarded, adUnitId);
+
+    public void ShowRewardedAd(string adUnitId) => Show(AdKind.Rewarded, adUnitId);
+
+    /// <summary>The next loads get an ad or not in this order, whatever the fill rate; then the fill rate decides again.</summary>
+    public void ScriptFills(params bool[] fills)
+    {
+        foreach (var fill in fills)
+        {
+            scriptedFills.Enqueue(fill);
+        }
+    }
+
+    /// <summary>The player presses the close button. Returns whether the ad was closed.</summary>
+    public bool Close()
+    {
+        if (showing == null || !CanClose)
+        {
+            return false;
+        }
+
+        var info = showing.info;
+        showing = null;
+        Report(info.kind, c => c.RaiseHidden(info));
+        return true;
+    }
+
+    /// <summary>The player taps the ad itself.</summary>
+    public void Click()
+    {
+        if (showing != null)
+        {
+            var info = showing.info;
+            Report(info.kind, c => c.RaiseClicked(info));
+        }
+    }
+
+    /// <summary>Advances the waits and the count-down by a frame's game time, then delivers the reports.</summary>
+    public void Tick(float deltaTime)
+    {
+        var dt = float.IsFinite(deltaTime) && deltaTime > 0f ? deltaTime : 0f;
+
+        if (initializing)
+        {
+            initializing = false;
+            IsInitialized = true;
+            reports.Add(() => SdkInitialized?.Invoke());
+        }
+
+        foreach (var slot in slots.Where(s => s.loading))
+        {
+            slot.secondsLeft -= dt;
+            if (slot.secondsLeft <= 0f)
+            {
+                FinishLoad(slot);
+            }
+        }
+
+        if (showing != null)
+        {
+            showing.seconds += dt;
+            if (showing.info.kind == AdKind.Rewarded && !showing.rewarded && showing.seconds >= Settings.RewardedSeconds)
+            {
+                showing.rewarded = true;
+                var info = showing.info;
+                Report(AdKind.Rewarded, c => c.RaiseReceivedReward(info, new AdReward("reward", 1)));
+            }
+        }
+
+        // Reports made while these are delivered wait for the next tick, so a handler that asks again at
+        // once (a show after a failed show) cannot keep this loop going.
+        var due = reports.ToArray();
+        reports.Clear();
+        foreach (var report in due)
+        {
+            report();
+        }
+    }
+
+    private AdCallbacks CallbacksOf(AdKind kind) => kind == AdKind.Interstitial ? Interstitial : Rewarded;
+
+    private float LengthOf(AdKind kind) => kind == AdKind.Interstitial ? Settings.InterstitialSeconds : Settings.RewardedSeconds;
+
+    private void Report(AdKind kind, Action<AdCallbacks> raise)
+    {
+        var callbacks = CallbacksOf(kind);
+        reports.Add(() => raise(callbacks));
+    }
+
+    private Slot SlotOf(AdKind kind, string adUnitId)
+    {
+        var slot = slots.Find(s => s.kind == kind && s.adUnitId == adUnitId);
+        if (slot == null)
+        {
+            slot = new Slot(kind, adUnitId);
+            slots.Add(slot);
+        }
+
+        return slot;
+    }
+
+    private void Load(AdKind kind, string? adUnitId)
+    {
+        var slot = SlotOf(kind, adUnitId ?? "");
+        if (slot.loading || slot.ready)
+        {
+            return;
+        }
+
+        slot.loading = true;
+        slot.secondsLeft = Settings.LoadSeconds;
+    }
+
+    private void FinishLoad(Slot slot)
+    {
+        slot.loading = false;
+        var error =
+            !IsInitialized ? new AdErrorInfo(AdErrorInfo.NotInitialized, "the ad service is not initialised")
+            : string.IsNullOrWhiteSpace(slot.adUnitId) ? new AdErrorInfo(AdErrorInfo.NoAdUnitId, "no ad unit id")
+            : DrawFill() ? null
+            : new AdErrorInfo(AdErrorInfo.NoFill, "no fill");
+
+        if (error == null)
+        {
+            slot.ready = true;
+            var info = InfoOf(slot.kind, slot.adUnitId);
+            Report(slot.kind, c => c.RaiseLoaded(info));
+        }
+        else
+        {
+            Report(slot.kind, c => c.RaiseLoadFailed(slot.adUnitId, error));
+        }
+    }
+
+    private bool DrawFill()
+    {
+        if (scriptedFills.Count > 0)
+        {
+            return scriptedFills.Dequeue();
+        }
+
+        return random.value < Settings.FillRate || Settings.FillRate >= 1f;
+    }
+
+    private bool IsReady(AdKind kind, string adUnitId) =>
+        slots.Exists(s => s.kind == kind && s.adUnitId == adUnitId && s.ready);
+
+    private void Show(AdKind kind, string? adUnitId)
+    {
+        adUnitId ??= "";
+        var info = InfoOf(kind, adUnitId);
+        var error =
+            showing != null ? new AdErrorInfo(AdErrorInfo.AlreadyShowing, "another ad is showing")
+            : !IsReady(kind, adUnitId) ? new AdErrorInfo(AdErrorInfo.NotReady, "no ad is ready")
+            : null;
+
+        if (error != null)
+        {
+            Report(kind, c => c.RaiseDisplayFailed(info, error));
+            return;
+        }
+
+        SlotOf(kind, adUnitId).ready = false;
+        showing = new Showing(info);
+        Report(kind, c => c.RaiseDisplayed(info));
+    }
+
+    private static AdInfo InfoOf(AdKind kind, string adUnitId) => new(adUnitId, kind, "local");
+
+    private sealed class Slot(AdKind kind, string adUnitId)
+    {
+        public readonly AdKind kind = kind;
+        public readonly string adUnitId = adUnitId;
+        public bool loading;
+        public bool ready;
+        public float secondsLeft;
+    }
+
+    private sealed class Showing(AdInfo info)
+    {
+        public readonly AdInfo info = info;
+        public float seconds;
+        public bool rewarded;
+    }
+}

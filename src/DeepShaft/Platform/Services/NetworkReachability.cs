@@ -1,0 +1,8 @@
+namespace DeepShaft.Platform;
+
+/// <summary>Whether any network can be reached.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    Reachable,
+}

@@ -7,60 +7,6 @@ namespace DeepShaft.Tests.Platform;
 
 public class PrefsStoreTests
 {
-    /// <summary>
-    /// A fresh folder under the system's temp folder, deleted afterwards, with the log warnings that name it.
-    /// </summary>
-    public sealed class TempFolder : IDisposable
-    {
-        private readonly List<string> warnings = new();
-
-        public TempFolder()
-        {
-            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepshaft-test-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path);
-            Log.LineWritten += listen;
-        }
-
-        public string Path { get; }
-
-        public string ProfilePath => System.IO.Path.Combine(Path, PrefsStore.FileName);
-
-        public string BackupPath => ProfilePath + ".bak";
-
-        /// <summary>Warnings logged about this folder (the log is shared by tests running in parallel).</summary>
-        public IReadOnlyList<string> Warnings
-        {
-            get
-            {
-                lock (warnings)
-                {
-                    return warnings.ToList();
-                }
-            }
-        }
-
-        /// <summary>The files in the folder by name, sorted.</summary>
-        public string[] FileNames() =>
-            Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
-
-        public void Dispose()
-        {
-            Log.LineWritten -= listen;
-            Directory.Delete(Path, recursive: true);
-        }
-
-        private void listen(string line)
-        {
-            if (line.StartsWith("warning: ", StringComparison.Ordinal) && line.Contains(Path, StringComparison.Ordinal))
-            {
-                lock (warnings)
-                {
-                    warnings.Add(line);
-                }
-            }
-        }
-    }
-
     /// <summary>The JSON file the store writes for these values, as the tests write it by hand.</summary>
     public static byte[] ProfileJson(params (string key, int value)[] entries) =>
         Encoding.UTF8.GetBytes(JsonSerializer.Serialize(entries.ToDictionary(e => e.key, e => e.value)));

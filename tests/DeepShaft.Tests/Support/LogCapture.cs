@@ -1,6 +1,6 @@
 using DeepShaft.Platform;
 
-namespace DeepShaft.Tests.Platform;
+namespace DeepShaft.Tests;
 
 /// <summary>
 /// Collects the log lines written while it is alive. Other tests log at the same time, so a test looks

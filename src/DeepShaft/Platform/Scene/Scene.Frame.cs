@@ -1,0 +1,159 @@
+namespace DeepShaft.Platform;
+
+/// <summary>The phases of a frame that belong to the scene; <see cref="GameHost"/> calls them in order.</summary>
+public sealed partial class Scene
+{
+    internal void RunSystems(FrameSlot slot, float deltaTime)
+    {
+        var list = slot == FrameSlot.Input ? inputSystems : physicsSystems;
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Step(deltaTime);
+            }
+            catch (Exception e)
+            {
+                Report(e, $"{list[i].GetType().Name}.Step");
+            }
+        }
+    }
+
+    /// <summary>Start of every component that is due, then Update of every shown, enabled component.</summary>
+    internal void RunUpdates()
+    {
+        RunStarts();
+
+        // Components added during the loop are appended and wait for their Start next frame.
+        for (var i = 0; i < updateList.Count; i++)
+        {
+            var c = updateList[i];
+            if (!c.started || c.destroyPending || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            try
+            {
+                c.CallUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(e, $"{c}.Update");
+            }
+        }
+    }
+
+    /// <summary>Removes everything destroyed during the frame, children with their parents.</summary>
+    internal void FlushDestroyed()
+    {
+        // OnDestroy may destroy more; those go in the same flush.
+        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            DestroyComponentNow(componentDestroyQueue[i]);
+            componentDestroyQueue[i].gameObject.RemoveComponent(componentDestroyQueue[i]);
+        }
+
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var go = destroyQueue[i];
+            if (go.destroyed)
+            {
+                continue;
+            }
+
+            DestroyTreeNow(go);
+            go.transform.DetachForDestroy();
+        }
+
+        componentDestroyQueue.Clear();
+        destroyQueue.Clear();
+
+        if (updateListHasDestroyed)
+        {
+            updateList.RemoveAll(static c => c.destroyed);
+            updateListHasDestroyed = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Compact in place: entries appended by a Start are read later in the same pass.
+        var kept = 0;
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.destroyed || c.destroyPending)
+            {
+                continue;
+            }
+
+            if (!c.enabled || !c.gameObject.activeInHierarchy)
+            {
+                startQueue[kept++] = c;
+                continue;
+            }
+
+            c.started = true;
+            try
+            {
+                c.CallStart();
+            }
+            catch (Exception e)
+            {
+                Report(e, $"{c}.Start");
+            }
+        }
+
+        startQueue.RemoveRange(kept, startQueue.Count - kept);
+    }
+
+    private void DestroyTreeNow(GameObject go)
+    {
+        var list = go.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            DestroyComponentNow(list[i]);
+        }
+
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DestroyTreeNow(children[i].gameObject);
+        }
+
+        if (go.tag != GameObject.Untagged && tagged.TryGetValue(go.tag, out var tagList))
+        {
+            tagList.Remove(go);
+        }
+
+        go.MarkDestroyed();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+
+        SetLive(c, false);
+        if (c.awakened)
+        {
+            try
+            {
+                c.CallOnDestroy();
+            }
+            catch (Exception e)
+            {
+                Report(e, $"{c}.OnDestroy");
+            }
+        }
+
+        c.destroyed = true;
+        if (c.hasUpdate)
+        {
+            updateListHasDestroyed = true;
+        }
+    }
+}

@@ -1,0 +1,366 @@
+using System.Numerics;
+
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// Position, rotation and scale of a game object relative to its parent, and the tree of objects.
+/// World values are cached and recomputed only after something above them changed.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> childList = new();
+    private Vector3 localPositionValue;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Vector3 localScaleValue = Vector3.One;
+    private Transform? parentTransform;
+
+    // World cache; a dirty transform has only dirty descendants, so marking can stop at the first dirty one.
+    private bool dirty = true;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+
+    internal Transform(GameObject gameObject)
+    {
+        this.gameObject = gameObject;
+    }
+
+    public GameObject gameObject { get; }
+
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentTransform is not null)
+            {
+                t = t.parentTransform;
+            }
+
+            return t;
+        }
+    }
+
+    public int childCount => childList.Count;
+
+    public IReadOnlyList<Transform> children => childList;
+
+    public Transform GetChild(int index) => childList[index];
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            Invalidate();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            localRotationValue = value;
+            Invalidate();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (see <see cref="Rotations"/> for the order).</summary>
+    public Vector3 localEulerAngles
+    {
+        get => Rotations.ToEuler(localRotationValue);
+        set => localRotation = Rotations.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            Refresh();
+            return localToWorld.Translation;
+        }
+        set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+        set => localRotation = parentTransform is null
+            ? value
+            : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotations.ToEuler(rotation);
+        set => rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>World scale as the product of the local scales (exact without rotated, non-uniform parents).</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    public void SetLocalPositionAndRotation(Vector3 localPos, Quaternion localRot)
+    {
+        localPositionValue = localPos;
+        localRotationValue = localRot;
+        Invalidate();
+    }
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRot)
+    {
+        if (parentTransform is null)
+        {
+            SetLocalPositionAndRotation(worldPosition, worldRot);
+            return;
+        }
+
+        SetLocalPositionAndRotation(
+            parentTransform.InverseTransformPoint(worldPosition),
+            Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * worldRot));
+    }
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
+    {
+        if (Matrix4x4.Invert(localToWorldMatrix, out var inverse))
+        {
+            return Vector3.Transform(worldPoint, inverse);
+        }
+
+        // A zero scale has no inverse; undo rotation and translation alone.
+        return Vector3.Transform(worldPoint - position, Quaternion.Inverse(rotation));
+    }
+
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
+        Vector3.Transform(worldDirection, Quaternion.Inverse(rotation));
+
+    /// <summary>
+    /// Moves this object under <paramref name="newParent"/> (null: a root of the scene). With
+    /// <paramref name="worldPositionStays"/> the world pose is kept and the local values change;
+    /// otherwise the local values are kept and the object moves with its new parent.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentTransform)
+        {
+            return;
+        }
+
+        if (newParent is not null && !CanTakeParent(newParent))
+        {
+            return;
+        }
+
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScl = lossyScale;
+
+        if (parentTransform is null)
+        {
+            gameObject.scene.RemoveRoot(gameObject);
+        }
+        else
+        {
+            parentTransform.childList.Remove(this);
+        }
+
+        parentTransform = newParent;
+        if (newParent is null)
+        {
+            gameObject.scene.AddRoot(gameObject);
+        }
+        else
+        {
+            newParent.childList.Add(this);
+        }
+
+        if (worldPositionStays)
+        {
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScaleValue = new Vector3(
+                SafeDivide(worldScl.X, parentScale.X),
+                SafeDivide(worldScl.Y, parentScale.Y),
+                SafeDivide(worldScl.Z, parentScale.Z));
+            SetPositionAndRotation(worldPos, worldRot);
+        }
+
+        Invalidate();
+        gameObject.RefreshActiveInHierarchy();
+    }
+
+    public int GetSiblingIndex() =>
+        parentTransform is null ? gameObject.scene.RootIndex(gameObject) : parentTransform.childList.IndexOf(this);
+
+    /// <summary>Moves this object to the given place among its siblings (clamped).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform is null)
+        {
+            gameObject.scene.MoveRoot(gameObject, index);
+            return;
+        }
+
+        var list = parentTransform.childList;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>The direct child with the given name, or null.</summary>
+    public Transform? Find(string childName)
+    {
+        foreach (var child in childList)
+        {
+            if (child.gameObject.name == childName)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.parentTransform)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (parentTransform is null)
+        {
+            gameObject.scene.RemoveRoot(gameObject);
+        }
+        else
+        {
+            parentTransform.childList.Remove(this);
+        }
+
+        parentTransform = null;
+    }
+
+    private bool CanTakeParent(Transform newParent)
+    {
+        if (newParent.IsChildOf(this))
+        {
+            Log.Error($"cannot put {gameObject.name} under {newParent.gameObject.name}: it is its own ancestor");
+            return false;
+        }
+
+        if (newParent.gameObject.scene != gameObject.scene)
+        {
+            Log.Error($"cannot put {gameObject.name} under {newParent.gameObject.name}: they are in different scenes");
+            return false;
+        }
+
+        if (newParent.gameObject.destroyed)
+        {
+            Log.Error($"cannot put {gameObject.name} under {newParent.gameObject.name}: it is destroyed");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
+
+    private void Invalidate()
+    {
+        if (dirty)
+        {
+            return;
+        }
+
+        dirty = true;
+        foreach (var child in childList)
+        {
+            child.Invalidate();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(localScaleValue)
+            * Matrix4x4.CreateFromQuaternion(localRotationValue);
+        local.Translation = localPositionValue;
+
+        if (parentTransform is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotationValue;
+            worldScale = localScaleValue;
+        }
+        else
+        {
+            parentTransform.Refresh();
+            localToWorld = local * parentTransform.localToWorld;
+            worldRotation = parentTransform.worldRotation * localRotationValue;
+            worldScale = parentTransform.worldScale * localScaleValue;
+        }
+
+        dirty = false;
+    }
+}

@@ -1,0 +1,160 @@
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// Runs the tweens of a scene inside the frame. Tweens made during a frame start in the next one;
+/// callbacks may make and kill tweens while the runner ticks. A tween whose target object was
+/// destroyed is dropped without callbacks.
+/// </summary>
+public sealed class TweenRunner
+{
+    private readonly Scene scene;
+    private readonly List<Tween> running = new();
+
+    internal TweenRunner(Scene scene)
+    {
+        this.scene = scene;
+    }
+
+    /// <summary>Draws for shakes come from the scene's random source.</summary>
+    internal RandomSource random => scene.random;
+
+    /// <summary>Top-level tweens that have not completed or been killed.</summary>
+    public int activeCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in running)
+            {
+                n += IsLive(t) ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>A new empty sequence; fill it in this frame, it starts in the next.</summary>
+    public Sequence Sequence() => Register(new Sequence());
+
+    /// <summary>A value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onStep"/> every step.</summary>
+    public Tweener Float(float from, float to, float duration, Action<float> onStep) =>
+        Register(new ValueTweener(from, to, duration, onStep, null));
+
+    /// <summary>An integer value: each step hands over the eased value rounded down; the last step is <paramref name="to"/>.</summary>
+    public Tweener Int(int from, int to, float duration, Action<int> onStep) =>
+        Register(new ValueTweener(from, to, duration, null, onStep));
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public Tween DelayedCall(float delay, Action callback) =>
+        Register(new ValueTweener(0f, 0f, 0f, null, null)).SetDelay(delay).OnComplete(callback);
+
+    /// <summary>Kills every top-level tween of the target; with <paramref name="complete"/> they jump to their end first.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        // Only the tweens there are now; callbacks of completed ones may start new ones.
+        var n = 0;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (IsLive(t) && Equals(t.target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (IsLive(running[i]))
+            {
+                running[i].Kill(complete);
+            }
+        }
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (var t in running)
+        {
+            if (IsLive(t) && Equals(t.target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when the target is a scene object that has been destroyed.</summary>
+    internal static bool IsGone(object? target) => target switch
+    {
+        Transform t => t.gameObject.destroyed,
+        GameObject g => g.destroyed,
+        Component c => c.destroyed,
+        _ => false,
+    };
+
+    /// <summary>The runner of the scene a scene object belongs to.</summary>
+    internal static TweenRunner? Of(object target) => target switch
+    {
+        Transform t => t.gameObject.scene.tweens,
+        GameObject g => g.scene.tweens,
+        Component c => c.scene.tweens,
+        _ => null,
+    };
+
+    internal T Register<T>(T tween) where T : Tween
+    {
+        tween.runner = this;
+        tween.createdFrame = scene.clock.frameCount;
+        tween.startTime = scene.clock.timeAsDouble;
+        running.Add(tween);
+        return tween;
+    }
+
+    internal int frame => scene.clock.frameCount;
+
+    internal void Report(Exception e, string what) => scene.Report(e, $"tween {what}");
+
+    internal void Tick(GameClock clock)
+    {
+        var now = clock.timeAsDouble;
+        var frame = clock.frameCount;
+
+        // Tweens made during the loop are appended and wait for the next frame.
+        for (var i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (!IsLive(t) || t.createdFrame == frame)
+            {
+                continue;
+            }
+
+            if (IsGone(t.target))
+            {
+                t.killed = true;
+                continue;
+            }
+
+            var elapsed = now - t.startTime;
+            var end = t.fullDuration;
+            if (elapsed >= end - InvokeScheduler.Slack)
+            {
+                elapsed = end;
+            }
+
+            t.Goto(elapsed);
+        }
+
+        running.RemoveAll(static t => !IsLive(t));
+    }
+
+    private static bool IsLive(Tween t) => !t.killed && !t.isComplete && t.parentSequence is null;
+}

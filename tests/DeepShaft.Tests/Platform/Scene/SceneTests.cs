@@ -1,0 +1,258 @@
+using DeepShaft.Platform;
+
+namespace DeepShaft.Tests.Platform;
+
+public class SceneTests
+{
+    private readonly GameHost host = new();
+    private readonly List<string> journal = new();
+
+    private Scene scene => host.scene;
+
+    [Fact]
+    public void Lifecycle_AwakeAtCreation_StartBeforeTheFirstUpdate()
+    {
+        var go = new GameObject("a", scene);
+        var probe = Add(go, "a");
+        Assert.Equal(["a.Awake", "a.OnEnable"], journal);
+
+        host.RunFrames(2);
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.Update"], journal);
+        Assert.Equal(2, probe.updates);
+    }
+
+    [Fact]
+    public void Build_DelaysAwakeUntilTheBuilderHasSetTheFields()
+    {
+        Probe probe;
+        using (scene.BeginBuild())
+        {
+            probe = new GameObject("a", scene).AddComponent<Probe>();
+            probe.journal = journal;
+            probe.label = "late";
+            Assert.Empty(journal);
+        }
+
+        Assert.Equal(["late.Awake", "late.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void HiddenObject_DoesNotTick_AndItsChildrenNeither()
+    {
+        var parent = new GameObject("p", scene);
+        var child = new GameObject("c", parent.transform);
+        var probe = Add(child, "c");
+        host.Step();
+        journal.Clear();
+
+        parent.SetActive(false);
+        host.RunFrames(3);
+
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Equal(["c.OnDisable"], journal);
+
+        parent.SetActive(true);
+        host.Step();
+        Assert.Equal(["c.OnDisable", "c.OnEnable", "c.Update"], journal);
+        Assert.Equal(2, probe.updates);
+    }
+
+    [Fact]
+    public void ComponentOnAHiddenObject_AwakesWhenFirstShown()
+    {
+        var go = new GameObject("a", scene);
+        go.SetActive(false);
+        var probe = Add(go, "a");
+        host.Step();
+        Assert.Empty(journal);
+
+        go.SetActive(true);
+        host.Step();
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update"], journal);
+    }
+
+    [Fact]
+    public void DisabledComponent_DoesNotTick_ButOthersOnTheObjectDo()
+    {
+        var go = new GameObject("a", scene);
+        var off = Add(go, "off");
+        var on = Add(go, "on");
+        off.enabled = false;
+
+        host.RunFrames(2);
+
+        Assert.Equal(0, off.updates);
+        Assert.Equal(2, on.updates);
+        Assert.DoesNotContain("off.Start", journal);
+    }
+
+    [Fact]
+    public void Destroy_TakesEffectAtTheEndOfTheFrame()
+    {
+        var a = new GameObject("a", scene);
+        var child = new GameObject("child", a.transform);
+        Add(child, "child");
+        var killer = Add(new GameObject("k", scene), "k");
+        killer.onUpdate = () =>
+        {
+            Component.Destroy(a);
+            Assert.False(a.destroyed);
+            journal.Add("destroy asked");
+        };
+
+        host.Step();
+
+        Assert.True(a.destroyed);
+        Assert.True(child.destroyed);
+        Assert.DoesNotContain(a, scene.roots);
+        Assert.Equal(["destroy asked", "child.OnDisable", "child.OnDestroy"], journal.Skip(journal.IndexOf("destroy asked")));
+    }
+
+    [Fact]
+    public void ObjectMarkedForDestruction_StopsTickingInTheSameFrame()
+    {
+        // Updates run in the order the components woke up: the killer goes first.
+        var killer = Add(new GameObject("k", scene), "k");
+        var victim = Add(new GameObject("victim", scene), "victim");
+        killer.onUpdate = () => Component.Destroy(victim.gameObject);
+
+        host.Step();
+
+        Assert.Equal(0, victim.updates);
+        Assert.True(victim.destroyed);
+    }
+
+    [Fact]
+    public void DestroyWithDelay_WaitsThatLong()
+    {
+        var go = new GameObject("a", scene);
+        Component.Destroy(go, 0.5f);
+
+        host.RunFrames(29);
+        Assert.False(go.destroyed);
+        host.Step();
+        Assert.True(go.destroyed);
+    }
+
+    [Fact]
+    public void DestroyedComponent_AloneLeavesTheObject()
+    {
+        var go = new GameObject("a", scene);
+        var probe = Add(go, "a");
+        Component.Destroy(probe);
+        host.Step();
+
+        Assert.True(probe.destroyed);
+        Assert.False(go.destroyed);
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.Equal(0, probe.updates);
+    }
+
+    [Fact]
+    public void Tags_FindOnlyShownLivingObjects()
+    {
+        var a = new GameObject("a", scene) { tag = "LootBlock" };
+        var b = new GameObject("b", scene) { tag = "LootBlock" };
+        var hidden = new GameObject("h", scene) { tag = "LootBlock" };
+        hidden.SetActive(false);
+        new GameObject("e", scene) { tag = "enemie" }.tag = "GoldChest";
+
+        Assert.Same(a, scene.FindWithTag("LootBlock"));
+        Assert.Equal([a, b], scene.FindGameObjectsWithTag("LootBlock"));
+        Assert.Empty(scene.FindGameObjectsWithTag("enemie"));
+        Assert.NotNull(scene.FindWithTag("GoldChest"));
+        Assert.Null(scene.FindWithTag("elevator"));
+
+        scene.Destroy(a);
+        Assert.Same(b, scene.FindWithTag("LootBlock"));
+        host.Step();
+        Assert.Equal([b], scene.FindGameObjectsWithTag("LootBlock"));
+    }
+
+    [Fact]
+    public void GetComponentInChildren_SkipsHiddenObjectsUnlessAsked()
+    {
+        var root = new GameObject("r", scene);
+        var hidden = new GameObject("h", root.transform);
+        hidden.SetActive(false);
+        var probe = hidden.AddComponent<Probe>();
+
+        Assert.Null(root.GetComponentInChildren<Probe>());
+        Assert.Same(probe, root.GetComponentInChildren<Probe>(includeInactive: true));
+        Assert.Same(probe, root.GetComponentsInChildren<Probe>(includeInactive: true).Single());
+        Assert.Same(probe, probe.GetComponentInParent<Probe>());
+    }
+
+    [Fact]
+    public void Prefab_BuildsAFreshTreeUnderItsParent()
+    {
+        var parent = new GameObject("field", scene).transform;
+        parent.position = new System.Numerics.Vector3(0, -3, 0);
+        var prefab = new Prefab<Probe>("cube", root =>
+        {
+            var body = new GameObject("body", root.transform);
+            var p = body.AddComponent<Probe>();
+            p.journal = journal;
+            p.label = root.name;
+            root.transform.localPosition = new System.Numerics.Vector3(1, 0, 0);
+            return p;
+        });
+
+        var one = prefab.Instantiate(parent);
+        var two = prefab.Instantiate(parent, new System.Numerics.Vector3(5, 5, 5), System.Numerics.Quaternion.Identity);
+
+        Assert.NotSame(one, two);
+        Assert.Equal(new System.Numerics.Vector3(1, -3, 0), one.transform.position);
+        Assert.Equal(new System.Numerics.Vector3(5, 5, 5), two.transform.parent!.position);
+        Assert.Equal(2, parent.childCount);
+        Assert.Equal(["cube.Awake", "cube.OnEnable", "cube.Awake", "cube.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void System_RunsAfterUpdatesAndTweens_BeforeTheDestroyQueue()
+    {
+        var system = new RecordingSystem(journal);
+        scene.AddSystem(system);
+        var probe = Add(new GameObject("a", scene), "a");
+        probe.onUpdate = () => Component.Destroy(probe.gameObject);
+
+        host.Step();
+
+        Assert.Same(system, scene.GetSystem<RecordingSystem>());
+        Assert.Equal(["a.Start", "a.Update", "system", "a.OnDisable", "a.OnDestroy"], journal.Skip(2));
+    }
+
+    [Fact]
+    public void ThrowingUpdate_IsReported_AndTheFrameGoesOn()
+    {
+        var errors = new List<Exception>();
+        scene.exceptionCaught += errors.Add;
+        var bad = Add(new GameObject("bad", scene), "bad");
+        bad.onUpdate = () => throw new InvalidOperationException("boom");
+        var good = Add(new GameObject("good", scene), "good");
+
+        host.Step();
+
+        Assert.Single(errors);
+        Assert.Equal(1, good.updates);
+    }
+
+    private Probe Add(GameObject go, string label)
+    {
+        using (scene.BeginBuild())
+        {
+            var p = go.AddComponent<Probe>();
+            p.journal = journal;
+            p.label = label;
+            return p;
+        }
+    }
+
+    private sealed class RecordingSystem(List<string> journal) : IFrameSystem
+    {
+        public void Step(float deltaTime) => journal.Add("system");
+    }
+}

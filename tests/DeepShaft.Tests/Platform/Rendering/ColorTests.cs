@@ -1,6 +1,6 @@
 using DeepShaft.Platform;
 
-namespace DeepShaft.Tests.Rendering;
+namespace DeepShaft.Tests.Platform;
 
 public class ColorTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DeepShaft.Platform;
 
-namespace DeepShaft.Tests.Rendering;
+namespace DeepShaft.Tests.Platform;
 
 public class MeshTests
 {

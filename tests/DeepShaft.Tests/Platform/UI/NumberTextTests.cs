@@ -1,7 +1,7 @@
 using System.Globalization;
 using DeepShaft.Platform;
 
-namespace DeepShaft.Tests.UI;
+namespace DeepShaft.Tests.Platform;
 
 public class NumberTextTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DeepShaft.Platform;
 
-namespace DeepShaft.Tests.UI;
+namespace DeepShaft.Tests.Platform;
 
 public class RectLayoutTests
 {

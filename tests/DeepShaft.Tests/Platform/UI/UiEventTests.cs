@@ -1,6 +1,6 @@
 using DeepShaft.Platform;
 
-namespace DeepShaft.Tests.UI;
+namespace DeepShaft.Tests.Platform;
 
 public class UiEventTests
 {

@@ -15,6 +15,7 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(540f, 960f);
 
+    /// <summary>Chosen before the canvas wakes (set it inside a build): a screen canvas takes over its transform when it wakes.</summary>
     public CanvasMode renderMode = CanvasMode.Screen;
 
     /// <summary>The layout's own size in pixels; also the size of a world canvas in its own units.</summary>

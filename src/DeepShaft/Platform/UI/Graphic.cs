@@ -40,4 +40,7 @@ public abstract class Graphic : Component
 
     /// <summary>True when the screen point lies on the element as drawn now (turned and scaled with its transforms).</summary>
     public bool ContainsScreenPoint(Vector2 point) => rectTransform.ContainsScreenPoint(point);
+
+    // Every drawn element has a rectangle, so the draw order and the presses find it.
+    protected override void Awake() => _ = rectTransform;
 }

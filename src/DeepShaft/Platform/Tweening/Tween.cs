@@ -216,7 +216,7 @@ public abstract class Tween
         {
             // Endless: run to the end of the pass it is in.
             var local = Math.Max(position - delay, 0.0);
-            var pass = duration > 0f ? Math.Floor(local / duration) + 1 : 1;
+            var pass = duration > 0f ? TweenTime.PassOf(local, duration) + 1 : 1;
             Goto(delay + pass * duration);
             if (!killed && onComplete is not null)
             {

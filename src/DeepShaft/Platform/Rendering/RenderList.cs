@@ -1,0 +1,52 @@
+namespace DeepShaft.Platform;
+
+/// <summary>What the desktop program draws of a scene's world, gathered in drawing order.</summary>
+public static class RenderList
+{
+    /// <summary>
+    /// Every renderer to draw, by <see cref="MeshRenderer.sortingOrder"/>; renderers of equal order keep
+    /// the scene's order (roots in order, each tree depth first). Fills and returns <paramref name="results"/>.
+    /// </summary>
+    public static List<MeshRenderer> CollectMeshes(Scene scene, List<MeshRenderer> results)
+    {
+        results.Clear();
+        foreach (var root in scene.roots)
+        {
+            root.GetComponentsInChildren(results);
+        }
+
+        results.RemoveAll(static r => !r.isDrawn);
+        StableSortByOrder(results);
+        return results;
+    }
+
+    /// <summary>Every shown particle system that has live particles. Fills and returns <paramref name="results"/>.</summary>
+    public static List<ParticleSystem> CollectParticles(Scene scene, List<ParticleSystem> results)
+    {
+        results.Clear();
+        foreach (var root in scene.roots)
+        {
+            root.GetComponentsInChildren(results);
+        }
+
+        results.RemoveAll(static p => !p.isDrawn);
+        return results;
+    }
+
+    private static void StableSortByOrder(List<MeshRenderer> renderers)
+    {
+        // Insertion sort: stable, and the list is nearly always sorted already (most orders are equal).
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            var item = renderers[i];
+            var j = i - 1;
+            while (j >= 0 && renderers[j].sortingOrder > item.sortingOrder)
+            {
+                renderers[j + 1] = renderers[j];
+                j--;
+            }
+
+            renderers[j + 1] = item;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// A line (or lines) of text in its rectangle. The font size is in layout units (pixels of the reference
+/// resolution on a screen canvas). Numbers are written with <see cref="NumberText"/>. Labels let presses
+/// through unless <see cref="Graphic.raycastTarget"/> is set.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string textValue = "";
+
+    public Label()
+    {
+        raycastTarget = false;
+    }
+
+    /// <summary>The text shown; null reads as empty.</summary>
+    public string text
+    {
+        get => textValue;
+        set => textValue = value ?? "";
+    }
+
+    public float fontSize = 32f;
+
+    public TextAlignment alignment = TextAlignment.MiddleCenter;
+
+    public bool bold;
+}

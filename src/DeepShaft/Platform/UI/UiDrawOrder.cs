@@ -1,0 +1,71 @@
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// The order UI is drawn in, back to front: screen canvases by sorting order (then by the scene's root
+/// order), and inside each the shown elements depth first, a parent before its children and a child
+/// before its later siblings. Presses are tested in the reverse order, so the element drawn on top
+/// receives them. World-space elements are gathered apart; the desktop draws them where the camera sees them.
+/// </summary>
+public static class UiDrawOrder
+{
+    /// <summary>The shown screen canvases, back to front. Fills and returns <paramref name="results"/>.</summary>
+    public static List<Canvas> ScreenCanvases(Scene scene, List<Canvas> results)
+    {
+        results.Clear();
+        foreach (var root in scene.roots)
+        {
+            if (root.GetComponent<Canvas>() is { renderMode: CanvasMode.Screen, isActiveAndEnabled: true } canvas)
+            {
+                results.Add(canvas);
+            }
+        }
+
+        // Stable: canvases of equal order keep the roots' order.
+        var ordered = results.Select((canvas, index) => (canvas, index))
+            .OrderBy(static p => p.canvas.sortingOrder).ThenBy(static p => p.index).Select(static p => p.canvas).ToList();
+        results.Clear();
+        results.AddRange(ordered);
+        return results;
+    }
+
+    /// <summary>The shown elements of every screen canvas, back to front. Fills and returns <paramref name="results"/>.</summary>
+    public static List<RectTransform> ScreenElements(Scene scene, List<RectTransform> results)
+    {
+        results.Clear();
+        foreach (var canvas in ScreenCanvases(scene, new List<Canvas>()))
+        {
+            canvas.gameObject.GetComponentsInChildren(results);
+        }
+
+        return results;
+    }
+
+    /// <summary>The images and labels to draw on the screen, back to front. Fills and returns <paramref name="results"/>.</summary>
+    public static List<Graphic> ScreenGraphics(Scene scene, List<Graphic> results)
+    {
+        results.Clear();
+        foreach (var canvas in ScreenCanvases(scene, new List<Canvas>()))
+        {
+            canvas.gameObject.GetComponentsInChildren(results);
+        }
+
+        results.RemoveAll(static g => !g.isDrawn);
+        return results;
+    }
+
+    /// <summary>The images and labels that stand in the world (outside screen canvases). Fills and returns <paramref name="results"/>.</summary>
+    public static List<Graphic> WorldGraphics(Scene scene, List<Graphic> results)
+    {
+        results.Clear();
+        foreach (var root in scene.roots)
+        {
+            if (root.GetComponent<Canvas>() is not { renderMode: CanvasMode.Screen })
+            {
+                root.GetComponentsInChildren(results);
+            }
+        }
+
+        results.RemoveAll(static g => !g.isDrawn || g.isOnScreen);
+        return results;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Tests.Platform;
+
+public class CanvasLayoutTests
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    // Each row: an element of a portrait HUD, and its pixel rectangle on the reference screen (540 x 960) and
+    // on a taller phone at twice the pixels (1080 x 2400: scale 2, so the canvas is 540 x 1200 units).
+    public static TheoryData<string, Rect, Rect> Elements => new()
+    {
+        { "coins, top-left corner", new Rect(16, 16, 160, 60), new Rect(32, 32, 320, 120) },
+        { "backpack, top-right corner", new Rect(540 - 16 - 120, 16, 120, 60), new Rect(1080 - 32 - 240, 32, 240, 120) },
+        { "play button, bottom centre", new Rect(170, 960 - 40 - 100, 200, 100), new Rect(340, 2400 - 80 - 200, 400, 200) },
+        { "backdrop, stretched", new Rect(0, 0, 540, 960), new Rect(0, 0, 1080, 2400) },
+        { "dialog, centred", new Rect(70, 330, 400, 300), new Rect(140, 900, 800, 600) },
+        { "dialog's close button, its top-right corner", new Rect(70 + 400 - 50, 330, 50, 50), new Rect(140 + 800 - 100, 900, 100, 100) },
+    };
+
+    private static Dictionary<string, RectTransform> Hud(UiBuilder ui)
+    {
+        var dialog = ui.Element("dialog, centred", Centre, Centre, Vector2.Zero, new Vector2(400, 300));
+        return new[]
+        {
+            ui.Element("coins, top-left corner", Vector2.Zero, Vector2.Zero, new Vector2(16, 16), new Vector2(160, 60)),
+            ui.Element("backpack, top-right corner", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(120, 60)),
+            ui.Element("play button, bottom centre", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(200, 100)),
+            ui.Element("backdrop, stretched", Vector2.Zero, Centre, Vector2.Zero, Vector2.Zero, anchorMax: Vector2.One),
+            dialog,
+            ui.Element("dialog's close button, its top-right corner", new Vector2(1, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(50, 50), dialog.transform),
+        }.ToDictionary(e => e.name);
+    }
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void ElementsFollowTheirAnchors_WhenTheWindowChanges(string name, Rect onReference, Rect onTallPhone)
+    {
+        var ui = new UiBuilder();
+        var element = Hud(ui)[name];
+
+        Assert.Equal(onReference, element.GetScreenRect());
+        Assert.Equal(onTallPhone, element.ScreenRectFor(1080, 2400));
+
+        ui.screen.SetSize(1080, 2400);
+        Assert.Equal(onTallPhone, element.GetScreenRect());
+
+        ui.screen.SetSize(540, 960);
+        Assert.Equal(onReference, element.GetScreenRect());
+    }
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void ElementsBuiltAfterTheResize_LandWhereTheLayoutSays(string name, Rect onReference, Rect onTallPhone)
+    {
+        _ = onReference;
+        var ui = new UiBuilder(1080, 2400);
+
+        Assert.Equal(onTallPhone, Hud(ui)[name].GetScreenRect());
+    }
+
+    [Fact]
+    public void ACanvasMadeAfterTheScreenWasSet_TakesTheScreensSize()
+    {
+        var host = new GameHost();
+        Screen.Of(host.scene).SetSize(1920, 1080);
+
+        var canvas = new GameObject("late", host.scene).AddComponent<Canvas>();
+
+        Assert.Equal(new Vector2(1920, 1080), canvas.screenSize);
+        Assert.Equal(1.125f, canvas.scaleFactor);
+        Assert.Equal(new Vector3(1.125f, 1.125f, 1f), canvas.transform.localScale);
+    }
+
+    [Fact]
+    public void AMovedElement_KeepsItsOffsetFromTheAnchors_AcrossAResize()
+    {
+        var ui = new UiBuilder();
+        var badge = ui.Element("badge", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(120, 60));
+
+        // A tween or the game moves the transform; the anchored position follows.
+        badge.transform.localPosition += new Vector3(-20, 30, 0);
+        Assert.Equal(new Vector2(-36, 46), badge.anchoredPosition);
+
+        ui.screen.SetSize(1080, 2400);
+
+        Assert.Equal(new Vector2(-36, 46), badge.anchoredPosition);
+        Assert.Equal(new Rect(1080 - 72 - 240, 92, 240, 120), badge.GetScreenRect());
+    }
+
+    [Fact]
+    public void WorldPositionsUnderTheCanvas_AreScreenPixels_AndScaleShrinksTheRectangle()
+    {
+        var ui = new UiBuilder(1080, 1920);
+        var icon = ui.Element("icon", Vector2.Zero, Centre, new Vector2(100, 50), new Vector2(40, 40));
+
+        Assert.Equal(new Vector3(200, 100, 0), icon.transform.position);
+
+        icon.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(new Rect(180, 80, 40, 40), icon.GetScreenRect());
+
+        icon.transform.localScale = Vector3.Zero;
+        Assert.False(icon.ContainsScreenPoint(new Vector2(200, 100)));
+    }
+
+    [Fact]
+    public void ChangingAnchors_KeepsTheAnchoredPosition()
+    {
+        var ui = new UiBuilder();
+        var element = ui.Element("e", Vector2.Zero, Vector2.Zero, new Vector2(10, 20), new Vector2(50, 50));
+
+        element.anchorMin = element.anchorMax = Vector2.One;
+
+        Assert.Equal(new Vector2(10, 20), element.anchoredPosition);
+        Assert.Equal(new Rect(550, 980, 50, 50), element.GetScreenRect());
+    }
+
+    [Fact]
+    public void AWorldLabel_StandsUprightInTheWorld()
+    {
+        var host = new GameHost();
+        Label label;
+        using (host.scene.BeginBuild())
+        {
+            var monster = new GameObject("monster", host.scene);
+            monster.transform.position = new Vector3(2, -5, 0);
+            var hp = new GameObject("hp canvas", monster.transform);
+            hp.transform.localPosition = new Vector3(0, 1, 0);
+            hp.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+            var canvas = hp.AddComponent<Canvas>();
+            canvas.renderMode = CanvasMode.World;
+            canvas.referenceResolution = new Vector2(100, 50);
+            label = new GameObject("hp", hp.transform).AddComponent<Label>();
+            label.rectTransform.sizeDelta = new Vector2(100, 50);
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        label.GetWorldCorners(corners);
+
+        // Top-left, top-right, bottom-right, bottom-left: the top edge is up in the world.
+        Assert.True(Vector3.Distance(new Vector3(1.5f, -3.75f, 0), corners[0]) < 1e-4f, $"{corners[0]}");
+        Assert.True(Vector3.Distance(new Vector3(2.5f, -3.75f, 0), corners[1]) < 1e-4f, $"{corners[1]}");
+        Assert.True(Vector3.Distance(new Vector3(2.5f, -4.25f, 0), corners[2]) < 1e-4f, $"{corners[2]}");
+        Assert.False(label.isOnScreen);
+        Assert.Contains(label, UiDrawOrder.WorldGraphics(host.scene, new List<Graphic>()));
+    }
+}

@@ -1,0 +1,62 @@
+using DeepShaft.Platform;
+
+namespace DeepShaft.Tests.Platform;
+
+public class GraphicTests
+{
+    [Theory]
+    [InlineData(0.4f, 0.4f, 144f)]
+    [InlineData(-0.2f, 0f, 0f)]
+    [InlineData(1.5f, 1f, 360f)]
+    [InlineData(float.NaN, 0f, 0f)]
+    public void ARadialImage_ClampsItsFill_AndSweepsFromTheTop(float amount, float kept, float sweep)
+    {
+        var image = new GameObject("elevator fill", new Scene()).AddComponent<Image>();
+        image.fillMethod = ImageFillMethod.Radial360;
+
+        image.fillAmount = amount;
+
+        Assert.Equal(kept, image.fillAmount);
+        Assert.Equal((270f, sweep), image.fillArc);
+    }
+
+    [Fact]
+    public void AnImageWithoutFill_DrawsWhole_WhateverItsAmount()
+    {
+        var image = new GameObject("icon", new Scene()).AddComponent<Image>();
+        image.fillAmount = 0.3f;
+
+        Assert.Equal(360f, image.fillArc.sweep);
+    }
+
+    [Fact]
+    public void ALabel_ReadsNullAsEmpty_LetsPressesThrough_AndGetsARectangle()
+    {
+        var label = new GameObject("caption", new Scene()).AddComponent<Label>();
+
+        label.text = null!;
+
+        Assert.Equal("", label.text);
+        Assert.False(label.raycastTarget);
+        Assert.Same(label.GetComponent<RectTransform>(), label.rectTransform);
+    }
+
+    [Fact]
+    public void ScreenGraphics_ComeInDrawOrder_WithoutHiddenOnes()
+    {
+        var ui = new UiBuilder();
+        var later = new GameObject("later canvas", ui.host.scene).AddComponent<Canvas>();
+        var onTop = new GameObject("on top", later.transform).AddComponent<Image>();
+        var back = new GameObject("back", ui.canvas.transform).AddComponent<Image>();
+        var child = new GameObject("child", back.transform).AddComponent<Label>();
+        var front = new GameObject("front", ui.canvas.transform).AddComponent<Image>();
+        new GameObject("hidden", ui.canvas.transform).AddComponent<Image>().gameObject.SetActive(false);
+        new GameObject("disabled", ui.canvas.transform).AddComponent<Image>().enabled = false;
+        later.sortingOrder = 5;
+        ui.canvas.sortingOrder = 6;
+
+        var order = UiDrawOrder.ScreenGraphics(ui.host.scene, new List<Graphic>());
+
+        Assert.Equal(new Graphic[] { onTop, back, child, front }, order);
+    }
+}

@@ -302,6 +302,13 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Links a new transform under its first parent.</summary>
+    internal void LinkUnder(Transform newParent)
+    {
+        parentTransform = newParent;
+        newParent.childList.Add(this);
+    }
+
     internal void DetachForDestroy()
     {
         if (parentTransform is null)

@@ -161,6 +161,33 @@ public class SequenceTests
     }
 
     [Fact]
+    public void NestedSequence_InAYoyoParent_PlaysBackwardToo()
+    {
+        var inner = tweens.Sequence()
+            .Append(box.DOLocalMoveX(1f, 0.5f).SetEase(Ease.Linear))
+            .Append(box.DOLocalMoveY(1f, 0.5f).SetEase(Ease.Linear));
+        tweens.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
+
+        host.RunFrames(60 + 15);
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), box.localPosition, Close);
+        host.RunFrames(30);
+        Assert.Equal(new Vector3(0.5f, 0f, 0f), box.localPosition, Close);
+        host.RunFrames(15);
+        Assert.Equal(Vector3.Zero, box.localPosition);
+    }
+
+    [Fact]
+    public void EndlessSequenceOfCallbacksOnly_TakesOnePassAFrame()
+    {
+        var passes = 0;
+        tweens.Sequence().AppendCallback(() => passes++).SetLoops(-1);
+
+        host.RunFrames(5);
+
+        Assert.Equal(5, passes);
+    }
+
+    [Fact]
     public void KillWithComplete_FiresTheRemainingCallbacks()
     {
         var seq = tweens.Sequence()

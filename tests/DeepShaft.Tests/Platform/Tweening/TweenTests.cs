@@ -44,6 +44,21 @@ public class TweenTests
     }
 
     [Fact]
+    public void Move_OfAChild_EndsExactlyOnTheWorldTarget()
+    {
+        var parent = new GameObject("field", host.scene).transform;
+        parent.position = new Vector3(0.3f, -3.7f, 0.1f);
+        parent.eulerAngles = new Vector3(0f, 0f, 17f);
+        box.SetParent(parent);
+        var target = new Vector3(-2.9f, -13.3f, 0.7f);
+
+        box.DOMove(target, 0.2f);
+        host.RunFrames(12);
+
+        Assert.Equal(target, box.position);
+    }
+
+    [Fact]
     public void Tween_MadeDuringAFrame_StartsCountingFromThatFrame()
     {
         var probe = new GameObject("p", host.scene).AddComponent<Hook>();

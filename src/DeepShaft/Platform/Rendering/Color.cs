@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace DeepShaft.Platform;
 
@@ -62,6 +63,11 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     /// <summary>Component-wise product: a tint applied to a colour.</summary>
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
+    /// <summary>The colour as (r, g, b, a), the form colour tweens work in.</summary>
+    public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
+
+    public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>The colour as bytes 0 to 255, rounded and clamped: what a drawing library takes.</summary>
     public (byte r, byte g, byte b, byte a) ToBytes() => (ToByte(r), ToByte(g), ToByte(b), ToByte(a));

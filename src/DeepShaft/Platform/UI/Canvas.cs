@@ -8,7 +8,7 @@ namespace DeepShaft.Platform;
 /// the extra room of a window of another shape goes to the side the anchors say. Under a screen canvas
 /// world positions are screen pixels from the top-left corner, y downward. A world canvas sits in the
 /// world at its object's pose, centred on it, one unit per world unit times its scale.
-/// Screen canvases are roots of the scene; they draw by <see cref="sortingOrder"/>, then in the order
+/// Screen canvases are roots of the scene (one under another canvas is just a full-screen element of it); they draw by <see cref="sortingOrder"/>, then in the order
 /// of the scene's roots, and their elements in hierarchy order (a later sibling over an earlier one).
 /// </summary>
 public sealed class Canvas : Component
@@ -69,13 +69,19 @@ public sealed class Canvas : Component
     // Elements built before the canvas woke were placed for the scene's screen already; this keeps them.
     protected override void Awake()
     {
+        if (renderMode == CanvasMode.Screen && transform.parent is not null && transform.parent.gameObject.GetComponentInParent<Canvas>() is null)
+        {
+            Log.Warning($"screen canvas {name} is not a root of the scene: it is not drawn; make it a root or put it under a canvas");
+        }
+
         var screen = Screen.Of(scene);
         SetScreenSize(screen.width, screen.height);
     }
 
     private void PlaceSelf()
     {
-        if (renderMode != CanvasMode.Screen)
+        // A screen canvas under another canvas is one of its full-screen elements: the outer canvas scales it.
+        if (renderMode != CanvasMode.Screen || transform.parent is not null)
         {
             return;
         }

@@ -6,7 +6,7 @@ namespace DeepShaft.Platform;
 /// A drawn UI element (an image or a label): a colour, its rectangle from the object's
 /// <see cref="RectTransform"/> (added when missing), and whether pointer presses stop at it.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColored
 {
     private RectTransform? rectTransformValue;
     private Color tintValue = Color.white;
@@ -40,6 +40,13 @@ public abstract class Graphic : Component
 
     /// <summary>True when the screen point lies on the element as drawn now (turned and scaled with its transforms).</summary>
     public bool ContainsScreenPoint(Vector2 point) => rectTransform.ContainsScreenPoint(point);
+
+    // Colour and fade tweens work on (r, g, b, a).
+    Vector4 IColored.color
+    {
+        get => color;
+        set => color = value;
+    }
 
     // Every drawn element has a rectangle, so the draw order and the presses find it.
     protected override void Awake() => _ = rectTransform;

@@ -26,4 +26,7 @@ public sealed class Label : Graphic
     public TextAlignment alignment = TextAlignment.MiddleCenter;
 
     public bool bold;
+
+    /// <summary>The text height as drawn: screen pixels for a label on a screen canvas, world units in the world.</summary>
+    public float drawnFontSize => fontSize * MathF.Abs(transform.lossyScale.Y);
 }

@@ -34,7 +34,7 @@ public sealed class RectTransform : Component
     /// <summary>The point of the element that its position places, as a fraction of its size.</summary>
     public Vector2 pivot
     {
-        get => canvasRoot is { } canvas ? PivotOf(canvas) : pivotValue;
+        get => ownCanvas is { } canvas ? PivotOf(canvas) : pivotValue;
         set => KeepAnchored(() => pivotValue = value);
     }
 
@@ -54,14 +54,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The element's size in layout units.</summary>
-    public Vector2 size => canvasRoot is { } canvas ? canvas.size : ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDelta;
+    public Vector2 size => ownCanvas is { } canvas ? canvas.size : ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDelta;
 
     /// <summary>The element's rectangle in its own space: its pivot is the origin.</summary>
     public Rect rect
     {
         get
         {
-            if (canvasRoot is { } canvas)
+            if (ownCanvas is { } canvas)
             {
                 return canvas.localRect;
             }
@@ -120,10 +120,14 @@ public sealed class RectTransform : Component
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         GetWorldCorners(corners);
-        var min = new Vector2(MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X)),
-            MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y)));
-        var max = new Vector2(MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X)),
-            MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y)));
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            min = Vector2.Min(min, new Vector2(corner.X, corner.Y));
+            max = Vector2.Max(max, new Vector2(corner.X, corner.Y));
+        }
+
         return Rect.FromMinMax(min, max);
     }
 
@@ -210,14 +214,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The canvas on this element's own object, whose rectangle the element then is.</summary>
-    private Canvas? canvasRoot => GetComponent<Canvas>();
+    private Canvas? ownCanvas => GetComponent<Canvas>();
 
     private static Vector2 PivotOf(Canvas canvas) => canvas.renderMode == CanvasMode.Screen ? Vector2.Zero : new Vector2(0.5f, 0.5f);
 
     /// <summary>The anchors' reference point in the parent's space, where the parent's pivot is the origin.</summary>
     private Vector2 AnchorReference()
     {
-        if (canvasRoot is not null)
+        if (ownCanvas is not null)
         {
             return Vector2.Zero;
         }

@@ -47,10 +47,17 @@ public sealed class Screen : IFrameSystem
 
         width = newWidth;
         height = newHeight;
+
+        // Hidden screens too, so they are right when shown; outer canvases before the ones inside them.
+        var canvases = new List<Canvas>();
         foreach (var root in scene.roots)
         {
-            // Hidden screens too, so they are right when shown.
-            if (root.GetComponent<Canvas>() is { renderMode: CanvasMode.Screen } canvas)
+            root.GetComponentsInChildren(canvases, includeInactive: true);
+        }
+
+        foreach (var canvas in canvases)
+        {
+            if (canvas.renderMode == CanvasMode.Screen)
             {
                 canvas.SetScreenSize(width, height);
             }

@@ -20,9 +20,8 @@ public static class UiDrawOrder
             }
         }
 
-        // Stable: canvases of equal order keep the roots' order.
-        var ordered = results.Select((canvas, index) => (canvas, index))
-            .OrderBy(static p => p.canvas.sortingOrder).ThenBy(static p => p.index).Select(static p => p.canvas).ToList();
+        // OrderBy is stable: canvases of equal order keep the roots' order.
+        var ordered = results.OrderBy(static c => c.sortingOrder).ToList();
         results.Clear();
         results.AddRange(ordered);
         return results;

@@ -105,6 +105,21 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void AScreenCanvasInsideAnother_IsAFullScreenElementOfIt_AndFollowsResizes()
+    {
+        var ui = new UiBuilder();
+        var inner = new GameObject("settings", ui.canvas.transform).AddComponent<Canvas>();
+        var close = ui.Element("close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-10, 10), new Vector2(40, 40), inner.transform);
+
+        Assert.Equal(new Rect(490, 10, 40, 40), close.GetScreenRect());
+
+        ui.screen.SetSize(1080, 2400);
+
+        Assert.Equal(Vector3.One, inner.transform.localScale);
+        Assert.Equal(new Rect(980, 20, 80, 80), close.GetScreenRect());
+    }
+
+    [Fact]
     public void ChangingAnchors_KeepsTheAnchoredPosition()
     {
         var ui = new UiBuilder();

@@ -42,6 +42,16 @@ public class GraphicTests
     }
 
     [Fact]
+    public void ALabelsDrawnSize_FollowsTheCanvasScale()
+    {
+        var ui = new UiBuilder(1080, 1920);
+        var label = new GameObject("coins", ui.canvas.transform).AddComponent<Label>();
+        label.fontSize = 30f;
+
+        Assert.Equal(60f, label.drawnFontSize);
+    }
+
+    [Fact]
     public void ScreenGraphics_ComeInDrawOrder_WithoutHiddenOnes()
     {
         var ui = new UiBuilder();

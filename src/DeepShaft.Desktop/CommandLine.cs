@@ -1,22 +1,49 @@
 using System.CommandLine;
 using DeepShaft.Desktop.Inspection;
+using DeepShaft.Platform;
 
 namespace DeepShaft.Desktop;
 
 /// <summary>The program's commands and options.</summary>
 public static class CommandLine
 {
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <summary>Runs the game with the parsed options; the tests swap it for a recorder.</summary>
+    public delegate int GameStarter(DesktopOptions options, TextWriter output, TextWriter error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, GameRunner.Run);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error, GameStarter startGame)
     {
-        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.");
-        root.Subcommands.Add(SettingsCommand.Create(output));
-        root.SetAction(_ =>
+        var seed = SeedOption.Create();
+        var dataDir = new Option<string>("--data-dir")
         {
-            output.WriteLine("DeepShaft: dig down a shaft of coloured cubes.");
-            output.WriteLine("The game window is not ready yet. What the program can do now:");
-            output.WriteLine("  settings <level> [--seed N]   print a level's generated settings as JSON");
-            output.WriteLine("  --help                        list the commands and options");
-            return 0;
+            Description = "Folder of the profile, the log and the analytics files.",
+            DefaultValueFactory = _ => DataFolder.Default(),
+        };
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the log to the terminal." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after this many frames.",
+            CustomParser = result => WholeNumber.Parse(result, "--frames", 1),
+        };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to this file." };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run the same frames with no window, at full speed with a fixed frame time of 1/60 s.",
+        };
+
+        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless };
+        root.Subcommands.Add(SettingsCommand.Create(output));
+        root.SetAction(parse =>
+        {
+            var options = new DesktopOptions(
+                parse.GetValue(seed),
+                parse.GetValue(dataDir)!,
+                parse.GetValue(verbose),
+                parse.GetValue(frames),
+                parse.GetValue(screenshot),
+                parse.GetValue(headless));
+            return startGame(options, output, error);
         });
 
         var configuration = new InvocationConfiguration { Output = output, Error = error };

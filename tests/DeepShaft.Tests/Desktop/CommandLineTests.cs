@@ -53,12 +53,56 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void NoArguments_SaysWhatTheProgramCanDo()
+    public void NoArguments_StartsTheGameWithTheDefaults()
     {
-        var (code, output, _) = Run();
+        DesktopOptions? started = null;
+        var code = CommandLine.Run([], TextWriter.Null, TextWriter.Null, (options, _, _) =>
+        {
+            started = options;
+            return 0;
+        });
 
         Assert.Equal(0, code);
-        Assert.Contains("settings", output);
+        Assert.Equal(new DesktopOptions(null, DeepShaft.Platform.DataFolder.Default(), false, null, null, false), started);
+    }
+
+    [Fact]
+    public void GameOptions_ReachTheGame()
+    {
+        DesktopOptions? started = null;
+        var code = CommandLine.Run(
+            ["--seed", "7", "--data-dir", "/tmp/x", "--verbose", "--frames", "60", "--screenshot", "a.png", "--headless"],
+            TextWriter.Null,
+            TextWriter.Null,
+            (options, _, _) =>
+            {
+                started = options;
+                return 5;
+            });
+
+        Assert.Equal(5, code);
+        Assert.Equal(new DesktopOptions(7, "/tmp/x", true, 60, "a.png", true), started);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    public void BadGameOptions_NeverStartTheGame(params string[] args)
+    {
+        var error = new StringWriter();
+        var started = false;
+
+        var code = CommandLine.Run(args, TextWriter.Null, error, (_, _, _) =>
+        {
+            started = true;
+            return 0;
+        });
+
+        Assert.NotEqual(0, code);
+        Assert.False(started);
+        Assert.False(string.IsNullOrWhiteSpace(error.ToString()));
     }
 
     [Fact]

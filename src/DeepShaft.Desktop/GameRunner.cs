@@ -1,0 +1,101 @@
+using DeepShaft.Desktop.Window;
+using DeepShaft.Game;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Desktop;
+
+/// <summary>Starts the game: data folder, log, profile, seed, the scene, then the window or the headless frames.</summary>
+public static class GameRunner
+{
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error.WriteLine("deepshaft: --screenshot needs the window; leave out --headless (a virtual screen works).");
+            return 2;
+        }
+
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+
+        Log.ToTerminal = options.Verbose;
+        var dataDir = PrepareDataFolder(options.DataDir, error);
+        if (dataDir is not null)
+        {
+            Log.OpenFile(Path.Combine(dataDir, "deepshaft.log"));
+        }
+
+        try
+        {
+            if (options.Seed is { } seed)
+            {
+                RandomSource.Shared.Reseed(seed);
+            }
+
+            Log.Info($"deepshaft starts: seed {RandomSource.Shared.Seed}, data folder {dataDir ?? options.DataDir + " (not writable)"}");
+            // A folder that cannot be written may still hold progress: the store reads what it can and warns on save.
+            PlayerModel.UseStore(PrefsStore.Open(dataDir ?? options.DataDir));
+            PlayerModel.Instance.loadPresf();
+
+            var host = new GameHost();
+            var game = SurfaceScene.Build(host.scene, RandomSource.Shared);
+            return options.Headless
+                ? RunHeadless(host, options.Frames)
+                : WindowHost.Run(host, game, options, error);
+        }
+        finally
+        {
+            Log.Info("deepshaft ends");
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>Frames as fast as the machine runs them; until --frames or Ctrl+C.</summary>
+    private static int RunHeadless(GameHost host, int? frames)
+    {
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            for (var frame = 0; !stop && (frames is null || frame < frames); frame++)
+            {
+                host.Step();
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+
+        return 0;
+    }
+
+    /// <summary>The folder made ready for writing, or null (with a message) when it cannot be used.</summary>
+    private static string? PrepareDataFolder(string folder, TextWriter error)
+    {
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"deepshaft: cannot write to the data folder {folder}: {e.Message}");
+            error.WriteLine("deepshaft: progress may not be saved; choose another folder with --data-dir.");
+            return null;
+        }
+    }
+}

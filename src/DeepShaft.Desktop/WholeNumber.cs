@@ -1,0 +1,20 @@
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace DeepShaft.Desktop;
+
+/// <summary>Parses a whole-number argument or option with a lowest allowed value and a clear message.</summary>
+public static class WholeNumber
+{
+    public static int Parse(ArgumentResult result, string name, int minimum)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum)
+        {
+            return value;
+        }
+
+        result.AddError($"{name} must be a whole number from {minimum} up, not '{text}'.");
+        return minimum;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using DeepShaft.Platform;
+using Raylib_cs;
+using GameColor = DeepShaft.Platform.Color;
+
+namespace DeepShaft.Desktop.Window;
+
+/// <summary>
+/// The one place where the game's coordinates meet the drawing library's: the game looks along +z
+/// with y up (left-handed), the library is right-handed, so every point and direction has its z negated.
+/// </summary>
+public static class Coordinates
+{
+    public static Vector3 ToLibrary(Vector3 game) => new(game.X, game.Y, -game.Z);
+
+    public static Raylib_cs.Color ToLibrary(GameColor color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public static Camera3D ToLibrary(CameraView view)
+    {
+        var forward = view.forward;
+        return new Camera3D
+        {
+            Position = ToLibrary(view.position),
+            Target = ToLibrary(view.position + forward),
+            Up = ToLibrary(view.up),
+            FovY = view.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+}

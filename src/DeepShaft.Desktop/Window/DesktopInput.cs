@@ -1,0 +1,118 @@
+using System.Numerics;
+using DeepShaft.Platform;
+using Raylib_cs;
+
+namespace DeepShaft.Desktop.Window;
+
+/// <summary>
+/// Turns the mouse, touch, keys and gamepad into what the game listens to: fingers for the touch
+/// service, presses for the buttons, and the joystick's deflection.
+/// </summary>
+public sealed class DesktopInput
+{
+    private const int MouseFinger = 0;
+    private const float GamepadDeadZone = 0.15f;
+
+    private readonly UiInput ui;
+    private readonly TouchService touch;
+    private readonly Joystick? joystick;
+    private bool fingerDown;
+    private bool dragsJoystick;
+    private Vector2 lastPosition;
+
+    public DesktopInput(UiInput ui, TouchService touch, Joystick? joystick)
+    {
+        this.ui = ui;
+        this.touch = touch;
+        this.joystick = joystick;
+    }
+
+    public void Poll()
+    {
+        PollPointer();
+        PollDirections();
+    }
+
+    private void PollPointer()
+    {
+        var position = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !fingerDown)
+        {
+            fingerDown = true;
+            lastPosition = position;
+            // A press on a button belongs to it; elsewhere the joystick or the touch handlers get the finger.
+            if (!ui.PointerDown(position))
+            {
+                dragsJoystick = joystick?.OnPointerDown(MouseFinger, position) ?? false;
+            }
+
+            touch.FingerDown(MouseFinger, position);
+        }
+        else if (fingerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            if (position != lastPosition)
+            {
+                lastPosition = position;
+                if (dragsJoystick)
+                {
+                    joystick?.OnDrag(MouseFinger, position);
+                }
+
+                touch.FingerMoved(MouseFinger, position);
+            }
+        }
+        else if (fingerDown)
+        {
+            fingerDown = false;
+            ui.PointerUp(position);
+            if (dragsJoystick)
+            {
+                joystick?.OnPointerUp(MouseFinger);
+                dragsJoystick = false;
+            }
+
+            touch.FingerUp(MouseFinger, position);
+        }
+    }
+
+    /// <summary>Arrows, WASD and the first gamepad's left stick or pad steer the same joystick.</summary>
+    private void PollDirections()
+    {
+        if (joystick is null || dragsJoystick)
+        {
+            return;
+        }
+
+        var h = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
+        var v = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            var y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            h += MathF.Abs(x) > GamepadDeadZone ? x : 0f;
+            v += MathF.Abs(y) > GamepadDeadZone ? y : 0f;
+            h += Pad(GamepadButton.LeftFaceRight) - Pad(GamepadButton.LeftFaceLeft);
+            v += Pad(GamepadButton.LeftFaceUp) - Pad(GamepadButton.LeftFaceDown);
+        }
+
+        joystick.SetDeflection(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
+    }
+
+    private static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)
+    {
+        var value = 0f;
+        if (Raylib.IsKeyDown(plus) || Raylib.IsKeyDown(plusAlt))
+        {
+            value += 1f;
+        }
+
+        if (Raylib.IsKeyDown(minus) || Raylib.IsKeyDown(minusAlt))
+        {
+            value -= 1f;
+        }
+
+        return value;
+    }
+
+    private static float Pad(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button) ? 1f : 0f;
+}

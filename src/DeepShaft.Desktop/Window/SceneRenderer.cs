@@ -1,0 +1,98 @@
+using System.Numerics;
+using DeepShaft.Platform;
+using Raylib_cs;
+using GameColor = DeepShaft.Platform.Color;
+using Mesh = DeepShaft.Platform.Mesh;
+
+namespace DeepShaft.Desktop.Window;
+
+/// <summary>
+/// Draws the world through the main camera: every shown mesh renderer and particle, lit by one sun.
+/// The lighting is worked out here per vertex and sent as vertex colours through the library's batch,
+/// which is far cheaper than one draw call per object.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private const float Ambient = 0.52f;
+    private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.55f));
+
+    private readonly List<MeshRenderer> meshes = [];
+    private readonly List<ParticleSystem> particles = [];
+    private readonly Dictionary<Mesh, (Vector3 position, Vector3 normal)[]> customMeshes = [];
+
+    public void Draw(Scene scene, Camera camera)
+    {
+        Raylib.BeginMode3D(Coordinates.ToLibrary(camera.view));
+
+        // Turning z around mirrors the winding of every face; both sides are drawn and depth decides.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var renderer in RenderList.CollectMeshes(scene, meshes))
+        {
+            var material = renderer.material;
+            DrawTriangles(TrianglesOf(renderer), renderer.transform.localToWorldMatrix, material.color, material.emission);
+        }
+
+        foreach (var system in RenderList.CollectParticles(scene, particles))
+        {
+            foreach (var particle in system.particles)
+            {
+                var world = Matrix4x4.CreateScale(particle.size) * Matrix4x4.CreateTranslation(particle.position);
+                DrawTriangles(ShapeMeshes.Cube, world, particle.color, GameColor.black);
+            }
+        }
+
+        // Culling is read when the batch is drawn, so the batch goes out before culling comes back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private (Vector3 position, Vector3 normal)[] TrianglesOf(MeshRenderer renderer) => renderer.shape switch
+    {
+        MeshShape.Sphere => ShapeMeshes.Sphere,
+        MeshShape.Cylinder => ShapeMeshes.Cylinder,
+        MeshShape.Custom when renderer.mesh is { } mesh => CustomTriangles(mesh),
+        _ => ShapeMeshes.Cube,
+    };
+
+    private (Vector3, Vector3)[] CustomTriangles(Mesh mesh)
+    {
+        if (!customMeshes.TryGetValue(mesh, out var triangles))
+        {
+            triangles = new (Vector3, Vector3)[mesh.triangles.Count];
+            for (var i = 0; i < triangles.Length; i++)
+            {
+                triangles[i] = (mesh.vertices[mesh.triangles[i]], mesh.FaceNormal(i / 3));
+            }
+
+            customMeshes[mesh] = triangles;
+        }
+
+        return triangles;
+    }
+
+    private static void DrawTriangles((Vector3 position, Vector3 normal)[] triangles, Matrix4x4 world, GameColor color, GameColor emission)
+    {
+        // Normals go through the inverse transpose so that stretched boxes keep their faces' light.
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        Rlgl.CheckRenderBatchLimit(triangles.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var (position, normal) in triangles)
+        {
+            var n = Vector3.TransformNormal(normal, normalMatrix);
+            var length = n.Length();
+            var light = length > 0f ? Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(n / length, TowardLight)) : 1f;
+            var lit = new GameColor(
+                MathF.Min(1f, color.r * light + emission.r),
+                MathF.Min(1f, color.g * light + emission.g),
+                MathF.Min(1f, color.b * light + emission.b),
+                color.a);
+            var (r, g, b, a) = lit.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            var p = Coordinates.ToLibrary(Vector3.Transform(position, world));
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+
+        Rlgl.End();
+    }
+}

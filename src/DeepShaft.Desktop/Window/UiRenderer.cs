@@ -1,0 +1,100 @@
+using System.Numerics;
+using DeepShaft.Platform;
+using Raylib_cs;
+using GameColor = DeepShaft.Platform.Color;
+using Image = DeepShaft.Platform.Image;
+
+namespace DeepShaft.Desktop.Window;
+
+/// <summary>Draws the screen canvases, the labels that stand in the world, and the joystick.</summary>
+public sealed class UiRenderer
+{
+    private readonly TextDrawer text;
+    private readonly List<Graphic> graphics = [];
+
+    public UiRenderer(TextDrawer text)
+    {
+        this.text = text;
+    }
+
+    public void Draw(Scene scene, Camera camera, Joystick? joystick, int width, int height)
+    {
+        foreach (var graphic in UiDrawOrder.WorldGraphics(scene, graphics))
+        {
+            DrawInWorld(graphic, camera, width, height);
+        }
+
+        foreach (var graphic in UiDrawOrder.ScreenGraphics(scene, graphics))
+        {
+            var scale = Canvas.Of(graphic.gameObject)?.scaleFactor ?? 1f;
+            DrawGraphic(graphic, graphic.rectTransform.GetScreenRect(), scale);
+        }
+
+        if (joystick is { Enabled: true })
+        {
+            DrawJoystick(joystick);
+        }
+    }
+
+    private void DrawGraphic(Graphic graphic, Rect box, float scale)
+    {
+        var color = Coordinates.ToLibrary(graphic.drawColor);
+        switch (graphic)
+        {
+            case Image image when image.fillMethod == ImageFillMethod.Radial360:
+                var (start, sweep) = image.fillArc;
+                var radius = MathF.Min(box.width, box.height) / 2f;
+                Raylib.DrawCircleSector(box.center, radius, start, start + sweep, 48, color);
+                break;
+            case Image image:
+                DrawPicture(image.pictureId, box, color);
+                break;
+            case Label label when label.text.Length > 0:
+                text.DrawAligned(label.text, box, label.fontSize * scale, label.alignment, color);
+                break;
+        }
+    }
+
+    /// <summary>The few generated pictures; any other id is drawn as its plain rectangle.</summary>
+    private static void DrawPicture(string? pictureId, Rect box, Raylib_cs.Color color)
+    {
+        var rectangle = new Rectangle(box.x, box.y, box.width, box.height);
+        switch (pictureId)
+        {
+            case "circle":
+                Raylib.DrawCircleV(box.center, MathF.Min(box.width, box.height) / 2f, color);
+                break;
+            case "rounded":
+                Raylib.DrawRectangleRounded(rectangle, 0.35f, 8, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(rectangle, color);
+                break;
+        }
+    }
+
+    /// <summary>A world label is drawn flat where the camera sees its centre, sized by its distance.</summary>
+    private void DrawInWorld(Graphic graphic, Camera camera, int width, int height)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        graphic.GetWorldCorners(corners);
+        var a = camera.WorldToScreenPoint(corners[0], width, height);
+        var c = camera.WorldToScreenPoint(corners[2], width, height);
+        if (a.Z <= 0f || c.Z <= 0f)
+        {
+            return;
+        }
+
+        var box = Rect.FromMinMax(new Vector2(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y)), new Vector2(MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y)));
+        var worldHeight = Vector3.Distance(corners[0], corners[1]);
+        var scale = worldHeight > 0f ? box.height / MathF.Max(graphic.rectTransform.size.Y, 1e-3f) : 1f;
+        DrawGraphic(graphic, box, scale);
+    }
+
+    private static void DrawJoystick(Joystick joystick)
+    {
+        Raylib.DrawCircleV(joystick.Centre, joystick.Radius, Coordinates.ToLibrary(new GameColor(0f, 0f, 0f, 0.25f)));
+        Raylib.DrawCircleLinesV(joystick.Centre, joystick.Radius, Coordinates.ToLibrary(new GameColor(1f, 1f, 1f, 0.6f)));
+        Raylib.DrawCircleV(joystick.KnobPosition, joystick.Radius * 0.42f, Coordinates.ToLibrary(new GameColor(1f, 1f, 1f, 0.8f)));
+    }
+}

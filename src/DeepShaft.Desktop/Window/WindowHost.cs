@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using DeepShaft.Game;
+using DeepShaft.Platform;
+using Raylib_cs;
+
+namespace DeepShaft.Desktop.Window;
+
+/// <summary>The window: runs the frames at 60 per second, feeds input, draws the scene, then the UI.</summary>
+public static class WindowHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public static int Run(GameHost host, SurfaceScene game, DesktopOptions options, TextWriter error)
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "DeepShaft");
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("deepshaft: the window could not be opened; try --headless.");
+            return 3;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(host.clock.targetFrameRate);
+        var sounds = HapticSoundPlayer.TryOpen();
+        if (sounds is not null)
+        {
+            Haptics.Shared.Player = sounds.Play;
+        }
+
+        var text = new TextDrawer();
+        var scene = host.scene;
+        var sceneRenderer = new SceneRenderer();
+        var uiRenderer = new UiRenderer(text);
+        var input = new DesktopInput(new UiInput(scene), game.touch, game.joystick);
+        var frameTimes = new List<double>();
+        var exitCode = 0;
+        try
+        {
+            for (var frame = 0; !Raylib.WindowShouldClose() && (options.Frames is null || frame < options.Frames); frame++)
+            {
+                var started = Stopwatch.GetTimestamp();
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                Screen.Of(scene).SetSize(width, height);
+                game.joystick.Centre = new System.Numerics.Vector2(width / 2f, height - height * 0.16f);
+                game.joystick.Radius = MathF.Min(width, height) * 0.16f;
+
+                input.Poll();
+                host.Frame(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
+                sceneRenderer.Draw(scene, game.camera);
+                uiRenderer.Draw(scene, game.camera, game.joystick, width, height);
+                var isLast = options.Frames is { } frames && frame == frames - 1;
+                if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))
+                {
+                    exitCode = 4;
+                }
+
+                frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Haptics.Shared.Player = null;
+            sounds?.Dispose();
+            text.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        ReportFrames(frameTimes);
+        return exitCode;
+    }
+
+    /// <summary>Writes what the frame drew so far (the batch is flushed first) to a PNG file.</summary>
+    private static bool SaveScreenshot(string path, TextWriter error)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!saved)
+            {
+                error.WriteLine($"deepshaft: the screenshot could not be written to {full}");
+            }
+
+            return saved;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"deepshaft: the screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The frame cost without the wait for the next frame: input, update and drawing.</summary>
+    private static void ReportFrames(List<double> frameTimes)
+    {
+        if (frameTimes.Count == 0)
+        {
+            return;
+        }
+
+        frameTimes.Sort();
+        Log.Info($"frames: {frameTimes.Count}, median work {frameTimes[frameTimes.Count / 2]:0.00} ms, slowest {frameTimes[^1]:0.00} ms");
+    }
+}

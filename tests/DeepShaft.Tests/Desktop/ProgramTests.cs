@@ -1,0 +1,53 @@
+namespace DeepShaft.Tests.Desktop;
+
+/// <summary>The program started as a process: the paths that need no window.</summary>
+public class ProgramTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void WithoutADisplay_ItExplainsAndFailsInsteadOfCrashing()
+    {
+        using var folder = new TempFolder();
+
+        var run = ProgramRun.Start(["--frames", "5", "--data-dir", folder.Path], NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("no display", run.Error);
+        Assert.Contains("--headless", run.Error);
+    }
+
+    [Fact]
+    public void Headless_RunsItsFramesAndKeepsALog()
+    {
+        using var folder = new TempFolder();
+
+        var run = ProgramRun.Start(["--headless", "--frames", "120", "--seed", "3", "--data-dir", folder.Path], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var log = File.ReadAllText(folder["deepshaft.log"]);
+        Assert.Contains("seed 3", log);
+        Assert.Contains("deepshaft ends", log);
+    }
+
+    [Fact]
+    public void AnUnusableDataFolder_IsReportedAndTheGameStillRuns()
+    {
+        using var folder = new TempFolder();
+        var blocked = Path.Combine(folder.Blocked("file"), "data");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", blocked], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("cannot write to the data folder", run.Error);
+    }
+
+    [Fact]
+    public void HeadlessScreenshot_IsRefusedWithAReason()
+    {
+        var run = ProgramRun.Start(["--headless", "--screenshot", "x.png"], NoDisplay);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("--screenshot needs the window", run.Error);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace DeepShaft.Tests;
+
+/// <summary>Runs the desktop program as its own process, the way a player or CI starts it.</summary>
+internal static class ProgramRun
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "DeepShaft.Desktop.dll");
+
+    /// <summary>
+    /// Starts the program (under <paramref name="wrapper"/> when given, such as xvfb-run) with the
+    /// environment changed as asked (a null value removes a variable) and waits for it to end.
+    /// </summary>
+    public static Result Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string[]? wrapper = null, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo(wrapper?[0] ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var part in wrapper?.Skip(1) ?? [])
+        {
+            start.ArgumentList.Add(part);
+        }
+
+        if (wrapper is not null)
+        {
+            start.ArgumentList.Add("dotnet");
+        }
+
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not end within {timeoutSeconds} s");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The directories of PATH that hold the named program, first one wins.</summary>
+    public static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}

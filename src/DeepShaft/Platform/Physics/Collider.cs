@@ -38,7 +38,7 @@ public abstract class Collider : Component
         set
         {
             centerValue = value;
-            world?.MarkDirty(this, false);
+            GeometryChanged();
         }
     }
 
@@ -61,6 +61,9 @@ public abstract class Collider : Component
 
     internal bool dirty { get; set; }
 
+    /// <summary>Set by a size or centre setter: the shape must be re-added even where its place is the same.</summary>
+    internal bool resized { get; set; }
+
     /// <summary>Set when the kind changed (trigger or solid): the next step re-adds the shape.</summary>
     internal bool kindChanged { get; set; }
 
@@ -79,8 +82,12 @@ public abstract class Collider : Component
     /// <summary>Sizes the inner shape for the given scale (the collider's scale in its body's frame).</summary>
     internal abstract void ApplySize(Vector3 scale);
 
-    /// <summary>Marks the collider for the next physics step after a size setter.</summary>
-    protected void GeometryChanged() => world?.MarkDirty(this, false);
+    /// <summary>Marks the collider for the next physics step after a size or centre setter.</summary>
+    protected void GeometryChanged()
+    {
+        resized = true;
+        world?.MarkDirty(this, false);
+    }
 
     protected override void OnEnable()
     {

@@ -327,7 +327,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
             return;
         }
 
-        Replace(c, owner);
+        // Still in place after a hide and show within one frame; re-added only for a new size or centre.
+        Replace(c, owner, c.resized);
     }
 
     private RigidBody CreateStaticBody(Collider c)
@@ -354,7 +355,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         c.body = target;
         PlaceShape(c, Place(c, owner?.transform ?? c.transform));
         target.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
-        owner?.RefreshMass();
+        owner?.ShapesChanged();
         c.attachedIndex = attached.Count;
         attached.Add(c);
         if (c.isTrigger)
@@ -375,7 +376,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         c.body = null;
         c.generation++;
         b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
-        (b.Tag as Rigidbody)?.RefreshMass();
+        (b.Tag as Rigidbody)?.ShapesChanged();
         SwapRemove(attached, c.attachedIndex).attachedIndex = c.attachedIndex;
         c.attachedIndex = -1;
         if (c.triggerIndex >= 0)
@@ -387,17 +388,18 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     private void PlaceShape(Collider c, ShapePlacement placement)
     {
+        c.resized = false;
         c.placement = placement;
         c.ApplySize(placement.scale);
         c.shape!.Translation = placement.translation;
         c.shape.Transformation = JMatrix.CreateFromQuaternion(placement.rotation);
     }
 
-    /// <summary>Re-adds the shape when its size or place on the body changed.</summary>
-    private void Replace(Collider c, Rigidbody? owner)
+    /// <summary>Re-adds the shape when its place or scale on the body changed, or when asked to.</summary>
+    private void Replace(Collider c, Rigidbody? owner, bool always)
     {
         var placement = Place(c, owner?.transform ?? c.transform);
-        if (placement == c.placement)
+        if (!always && placement == c.placement)
         {
             return;
         }
@@ -406,7 +408,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
         PlaceShape(c, placement);
         b.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
-        owner?.RefreshMass();
+        owner?.ShapesChanged();
     }
 
     /// <summary>Follows what the scene did since the last step: owners, shapes, static poses.</summary>
@@ -432,7 +434,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
                 }
             }
 
-            Replace(c, owner);
+            Replace(c, owner, false);
             if (owner is null)
             {
                 FollowStatic(c);

@@ -267,18 +267,16 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body (made by the world) into the simulation at rest, where the transform is.</summary>
     internal void Enter()
     {
-        var body = this.body!;
-        body.Tag = this;
+        var b = body!;
+        b.Tag = this;
         inSimulation = true;
-        body.AffectedByGravity = useGravityValue;
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        body.Position = transform.position;
-        body.Orientation = transform.rotation;
+        b.AffectedByGravity = useGravityValue;
+        ApplyMotion();
+        b.Position = transform.position;
+        b.Orientation = transform.rotation;
         syncedPosition = transform.position;
         syncedRotation = transform.rotation;
         teleportPending = false;
-        ApplyMotion();
         RefreshMass();
     }
 
@@ -299,6 +297,16 @@ public sealed class Rigidbody : Component
     internal void Forgotten() => body = null;
 
     internal void RefreshMass() => body?.SetMassInertia(massValue);
+
+    /// <summary>New mass for the new shapes, and a wake-up: a sleeping body would not notice it now overlaps.</summary>
+    internal void ShapesChanged()
+    {
+        RefreshMass();
+        if (inSimulation && !isKinematicValue)
+        {
+            body!.SetActivationState(true);
+        }
+    }
 
     protected override void OnEnable()
     {

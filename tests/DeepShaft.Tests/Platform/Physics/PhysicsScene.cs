@@ -11,7 +11,13 @@ public sealed class PhysicsScene
     public PhysicsScene()
     {
         physics = PhysicsWorld.Of(scene);
+        scene.exceptionCaught += errors.Add;
     }
+
+    /// <summary>Exceptions the scene caught in callbacks; running frames fails on any unless allowed.</summary>
+    public List<Exception> errors { get; } = new();
+
+    public bool allowErrors { get; set; }
 
     public GameHost host { get; } = new();
 
@@ -61,7 +67,23 @@ public sealed class PhysicsScene
         return listener;
     }
 
-    public void Frames(int n) => host.RunFrames(n);
+    public void Frames(int n)
+    {
+        host.RunFrames(n);
+        CheckErrors();
+    }
 
-    public void Seconds(float s) => host.RunSeconds(s);
+    public void Seconds(float s)
+    {
+        host.RunSeconds(s);
+        CheckErrors();
+    }
+
+    private void CheckErrors()
+    {
+        if (!allowErrors && errors.Count > 0)
+        {
+            throw new InvalidOperationException("a callback threw", errors[0]);
+        }
+    }
 }

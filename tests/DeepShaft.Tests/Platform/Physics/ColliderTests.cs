@@ -92,22 +92,37 @@ public class ColliderTests
         Assert.InRange(rb.transform.position.Y, 1.97f, 2.01f);
     }
 
-    [Fact]
-    public void DisablingTheGroundsCollider_LetsTheCubeFall_EnablingItCatchesTheNextOne()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TakingTheGroundAway_LetsTheCubeFall_PuttingItBackCatchesTheNextOne(bool hideObject)
     {
-        var ground = s.Ground().GetComponent<BoxCollider>()!;
+        var ground = s.Ground();
+        var collider = ground.GetComponent<BoxCollider>()!;
         var first = s.Cube("first", new Vector3(0f, 2f, 0f));
         s.Seconds(2f);
         Assert.InRange(first.transform.position.Y, 0.47f, 0.51f);
 
-        ground.enabled = false;
+        SetPresent(false);
         s.Seconds(1f);
         Assert.True(first.transform.position.Y < -1f);
 
-        ground.enabled = true;
+        SetPresent(true);
         var second = s.Cube("second", new Vector3(3f, 2f, 0f));
         s.Seconds(2f);
         Assert.InRange(second.transform.position.Y, 0.47f, 0.51f);
+
+        void SetPresent(bool present)
+        {
+            if (hideObject)
+            {
+                ground.SetActive(present);
+            }
+            else
+            {
+                collider.enabled = present;
+            }
+        }
     }
 
     [Fact]
@@ -188,23 +203,6 @@ public class ColliderTests
         s.Frames(20);
 
         Assert.Equal(y, rb.transform.position.Y);
-    }
-
-    [Fact]
-    public void HidingTheGround_LetsTheCubeFall_ShowingItAgainHoldsTheNextCube()
-    {
-        var ground = s.Ground();
-        var first = s.Cube("first", new Vector3(0f, 2f, 0f));
-        s.Seconds(2f);
-
-        ground.SetActive(false);
-        s.Seconds(1f);
-        Assert.True(first.transform.position.Y < -1f);
-
-        ground.SetActive(true);
-        var second = s.Cube("second", new Vector3(3f, 2f, 0f));
-        s.Seconds(2f);
-        Assert.InRange(second.transform.position.Y, 0.47f, 0.51f);
     }
 
     [Fact]

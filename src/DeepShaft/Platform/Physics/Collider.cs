@@ -67,9 +67,6 @@ public abstract class Collider : Component
     /// <summary>Set when the kind changed (trigger or solid): the next step re-adds the shape.</summary>
     internal bool kindChanged { get; set; }
 
-    /// <summary>The last step in which this static collider was moved.</summary>
-    internal long lastMovedStep { get; set; } = -1;
-
     internal int triggerIndex { get; set; } = -1;
 
     internal int attachedIndex { get; set; } = -1;

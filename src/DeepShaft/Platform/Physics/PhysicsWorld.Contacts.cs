@@ -10,8 +10,8 @@ namespace DeepShaft.Platform;
 /// Contacts. Jitter2 tests only pairs with an awake dynamic body; its narrow phase reports each touching
 /// pair to <see cref="ContactRecorder"/>, which refuses a response where a trigger is involved. Triggers
 /// on static, kinematic or sleeping bodies are tested here after the step, so a kinematic miner moved
-/// by a tween still meets static and kinematic triggers. A pair that was not seen ends, unless nothing
-/// of either side moved (a sleeping pile keeps its contacts). New pairs and ended trigger pairs queue
+/// by a tween still meets static and kinematic triggers. A pair that was not seen ends, unless neither
+/// side was tested (a sleeping pile keeps its contacts). New pairs and ended trigger pairs queue
 /// events, delivered after the step sorted by the colliders' creation order. Solid contacts between
 /// two non-dynamic bodies (kinematic against static or kinematic) are never reported.
 /// </summary>
@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
         {
             var trigger = triggers[i];
             var body = trigger.body!;
-            if (body.MotionType == MotionType.Dynamic && body.IsActive)
+            if (trigger.attachedRigidbody is { isKinematic: false } && AwakeThroughout(trigger))
             {
                 continue;
             }
@@ -116,7 +116,11 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
 
-    /// <summary>Ends the pairs not seen in this step, unless neither side could have moved.</summary>
+    /// <summary>
+    /// Ends the pairs not seen in this step. Every trigger pair was tested (by Jitter2 through an awake
+    /// dynamic trigger, or here); a solid pair was only if one of its bodies was awake all the step, so
+    /// one between sleeping or resting bodies is still touching as far as anyone knows.
+    /// </summary>
     private void EndLostContacts()
     {
         foreach (var (key, pair) in pairs)
@@ -128,7 +132,7 @@ public sealed partial class PhysicsWorld
 
             var current = pair.a.body is not null && pair.b.body is not null
                 && pair.generationA == pair.a.generation && pair.generationB == pair.b.generation;
-            if (current && IsResting(pair.a) && IsResting(pair.b))
+            if (current && !pair.isTrigger && !AwakeThroughout(pair.a) && !AwakeThroughout(pair.b))
             {
                 continue;
             }
@@ -141,17 +145,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>True when the collider's body neither simulated motion nor was moved in this step.</summary>
-    private bool IsResting(Collider c)
-    {
-        var owner = c.attachedRigidbody;
-        if (owner is null)
-        {
-            return c.lastMovedStep != stepCount;
-        }
-
-        return owner.lastMovedStep != stepCount && (owner.isKinematic || !c.body!.IsActive);
-    }
+    /// <summary>The collider's body was awake from the start to the end of the step, so Jitter2 tested it.</summary>
+    private static bool AwakeThroughout(Collider c) =>
+        c.attachedRigidbody is { awakeBeforeStep: true } && c.body!.IsActive;
 
     private void DeliverContacts()
     {

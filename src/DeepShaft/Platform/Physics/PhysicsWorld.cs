@@ -348,7 +348,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
             // Place the shapeless body first: moving a body with shapes costs a tree update.
             target.Position = c.transform.position;
             target.Orientation = c.transform.rotation;
-            c.lastMovedStep = stepCount;
         }
 
         c.attachedRigidbody = owner;
@@ -456,7 +455,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
         b.Position = pos;
         b.Orientation = rot;
-        c.lastMovedStep = stepCount;
     }
 
     /// <summary>Dynamic bodies jump to a transform that code moved; kinematic ones sweep after theirs.</summary>
@@ -469,6 +467,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
             var pos = t.position;
             var rot = t.rotation;
             var b = rb.body!;
+            rb.awakeBeforeStep = b.IsActive;
             bool place;
             if (rb.teleportPending)
             {
@@ -476,7 +475,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
             }
             else if (rb.isKinematic)
             {
-                place = !FollowKinematic(rb, b, pos, rot, dt);
+                place = !FollowKinematic(b, pos, rot, dt);
             }
             else
             {
@@ -492,8 +491,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
                     b.Velocity = JVector.Zero;
                     b.AngularVelocity = JVector.Zero;
                 }
-
-                rb.lastMovedStep = stepCount;
             }
 
             if (rb.firstDynamicStep)
@@ -512,7 +509,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// it pushes what is in the way instead of jumping into it. False when the transform jumped too
     /// far for a sweep and the body must be placed instead.
     /// </summary>
-    private bool FollowKinematic(Rigidbody rb, RigidBody b, Vector3 pos, Quaternion rot, float dt)
+    private static bool FollowKinematic(RigidBody b, Vector3 pos, Quaternion rot, float dt)
     {
         var delta = pos - (Vector3)b.Position;
         var distance = delta.Length();
@@ -532,11 +529,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
         if (w != (Vector3)b.AngularVelocity)
         {
             b.AngularVelocity = w;
-        }
-
-        if (v != Vector3.Zero || w != Vector3.Zero)
-        {
-            rb.lastMovedStep = stepCount;
         }
 
         return true;
@@ -579,10 +571,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             var rb = bodies[i];
             var b = rb.body!;
-            var awake = b.IsActive;
-            var wasAwake = rb.awakeLastStep;
-            rb.awakeLastStep = awake;
-            if (rb.isKinematic || !(awake || wasAwake))
+            if (rb.isKinematic || !(b.IsActive || rb.awakeBeforeStep))
             {
                 continue;
             }

@@ -12,6 +12,9 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    // Thrown things keep their speed (no air drag) and slowly stop spinning: 5 % a second at 60 steps.
+    private const float AngularDamping = 0.05f / 60f;
+
     private static readonly (RigidbodyConstraints freeze, MotionAxes axis)[] AxisLocks =
     [
         (RigidbodyConstraints.FreezePositionX, MotionAxes.LinearX),
@@ -166,9 +169,8 @@ public sealed class Rigidbody : Component
     /// <summary>Place the body at its transform at the next step instead of sweeping it there.</summary>
     internal bool teleportPending { get; set; }
 
-    internal long lastMovedStep { get; set; } = -1;
-
-    internal bool awakeLastStep { get; set; }
+    /// <summary>Awake when the step began: Jitter2 tests the contacts only of bodies awake from the start.</summary>
+    internal bool awakeBeforeStep { get; set; }
 
     /// <summary>
     /// Jitter2 turns gravity into a velocity change at the end of a step, for the next one, and drops it
@@ -269,6 +271,7 @@ public sealed class Rigidbody : Component
     {
         var b = body!;
         b.Tag = this;
+        b.Damping = (0f, AngularDamping);
         inSimulation = true;
         b.AffectedByGravity = useGravityValue;
         ApplyMotion();

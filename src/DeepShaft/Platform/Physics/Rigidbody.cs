@@ -12,9 +12,6 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    // Thrown things keep their speed (no air drag) and slowly stop spinning: 5 % a second at 60 steps.
-    private const float AngularDamping = 0.05f / 60f;
-
     private static readonly (RigidbodyConstraints freeze, MotionAxes axis)[] AxisLocks =
     [
         (RigidbodyConstraints.FreezePositionX, MotionAxes.LinearX),
@@ -271,7 +268,6 @@ public sealed class Rigidbody : Component
     {
         var b = body!;
         b.Tag = this;
-        b.Damping = (0f, AngularDamping);
         inSimulation = true;
         b.AffectedByGravity = useGravityValue;
         ApplyMotion();

@@ -43,7 +43,9 @@ public class ContactTests
         s.Listen(zone).onContact = _ => enteredAt ??= mover.transform.position.X;
         s.Listen(mover.gameObject);
 
-        // 4 units per second, by a tween for a kinematic mover and by velocity for a dynamic one.
+        // 4 units per second, by a tween for a kinematic mover and by velocity for a dynamic one, which
+        // flies beside a twin far from the zone.
+        var twin = Mover(Body.Dynamic, new Vector3(-4f, 0f, 10f));
         if (moverBody == Body.Kinematic)
         {
             s.scene.tweens.Float(-4f, 4f, 2f, x => mover.transform.position = new Vector3(x, 0f, 0f))
@@ -52,6 +54,7 @@ public class ContactTests
         else
         {
             mover.velocity = new Vector3(4f, 0f, 0f);
+            twin.velocity = mover.velocity;
         }
 
         s.Seconds(2.5f);
@@ -62,10 +65,7 @@ public class ContactTests
         // a step moves it 0.067 and the news comes after the step.
         Assert.InRange(enteredAt!.Value, -1.5f, -1.3f);
         Assert.Equal(0f, zone.transform.position.X, 4);
-        if (moverBody == Body.Dynamic)
-        {
-            Assert.Equal(4f, mover.velocity.X, 1);
-        }
+        Assert.Equal(twin.velocity, mover.velocity);
     }
 
     [Fact]

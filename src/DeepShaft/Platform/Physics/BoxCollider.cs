@@ -1,0 +1,35 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace DeepShaft.Platform;
+
+/// <summary>A box volume; <see cref="size"/> is its full extent along the object's local axes.</summary>
+public sealed class BoxCollider : Collider
+{
+    // Jitter2 rejects boxes without volume; a flattened object keeps a paper-thin box.
+    private const float MinExtent = 1e-4f;
+
+    private readonly BoxShape box = new(1f);
+    private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                Log.Warning($"{this}: box size {value} ignored");
+                return;
+            }
+
+            sizeValue = Vector3.Abs(value);
+            GeometryChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateInnerShape() => box;
+
+    internal override void ApplySize(Vector3 scale) =>
+        box.Size = Vector3.Max(sizeValue * Vector3.Abs(scale), new Vector3(MinExtent));
+}

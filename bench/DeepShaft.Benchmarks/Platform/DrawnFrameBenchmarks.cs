@@ -25,7 +25,6 @@ public class DrawnFrameBenchmarks
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, "DeepShaft benchmark");
         scene = new FragmentsScene();
         sceneRenderer = new SceneRenderer();

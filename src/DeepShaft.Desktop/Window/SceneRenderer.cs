@@ -71,26 +71,37 @@ public sealed class SceneRenderer
         return triangles;
     }
 
+    private static GameColor Lit(GameColor color, GameColor emission, Vector3 normal)
+    {
+        var length = normal.Length();
+        var light = length > 0f ? Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal / length, TowardLight)) : 1f;
+        return new GameColor(
+            MathF.Min(1f, color.r * light + emission.r),
+            MathF.Min(1f, color.g * light + emission.g),
+            MathF.Min(1f, color.b * light + emission.b),
+            color.a);
+    }
+
     private static void DrawTriangles((Vector3 position, Vector3 normal)[] triangles, Matrix4x4 world, GameColor color, GameColor emission)
     {
         // Normals go through the inverse transpose so that stretched boxes keep their faces' light.
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         Rlgl.CheckRenderBatchLimit(triangles.Length);
         Rlgl.Begin(DrawMode.Triangles);
+        var lastNormal = new Vector3(float.NaN);
         foreach (var (position, normal) in triangles)
         {
-            var n = Vector3.TransformNormal(normal, normalMatrix);
-            var length = n.Length();
-            var light = length > 0f ? Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(n / length, TowardLight)) : 1f;
-            var lit = new GameColor(
-                MathF.Min(1f, color.r * light + emission.r),
-                MathF.Min(1f, color.g * light + emission.g),
-                MathF.Min(1f, color.b * light + emission.b),
-                color.a);
-            var (r, g, b, a) = lit.ToBytes();
-            Rlgl.Color4ub(r, g, b, a);
-            var p = Coordinates.ToLibrary(Vector3.Transform(position, world));
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            // Faces share their normal across their vertices, so the light is worked out once per face.
+            if (normal != lastNormal)
+            {
+                lastNormal = normal;
+                var (r, g, b, a) = Lit(color, emission, Vector3.TransformNormal(normal, normalMatrix)).ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+            }
+
+            var p = Vector3.Transform(position, world);
+            var q = Coordinates.ToLibrary(p);
+            Rlgl.Vertex3f(q.X, q.Y, q.Z);
         }
 
         Rlgl.End();

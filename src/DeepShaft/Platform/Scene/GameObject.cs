@@ -27,9 +27,16 @@ public sealed class GameObject
         this.name = name;
         scene = parent.gameObject.scene;
         transform = new Transform(this);
-        activeInHierarchy = true;
-        scene.AddRoot(this);
-        transform.SetParent(parent, false);
+        if (parent.gameObject.destroyed)
+        {
+            Log.Error($"{name} is made under {parent.gameObject.name}, which is destroyed; it becomes a root");
+            activeInHierarchy = true;
+            scene.AddRoot(this);
+            return;
+        }
+
+        transform.LinkUnder(parent);
+        activeInHierarchy = parent.gameObject.activeInHierarchy;
     }
 
     public string name { get; set; }

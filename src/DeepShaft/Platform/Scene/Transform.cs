@@ -97,7 +97,17 @@ public sealed class Transform
             Refresh();
             return localToWorld.Translation;
         }
-        set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+        set
+        {
+            if (parentTransform is null)
+            {
+                localPosition = value;
+                return;
+            }
+
+            localPosition = parentTransform.InverseTransformPoint(value);
+            KeepExactWorld(value, null);
+        }
     }
 
     public Quaternion rotation
@@ -107,9 +117,17 @@ public sealed class Transform
             Refresh();
             return worldRotation;
         }
-        set => localRotation = parentTransform is null
-            ? value
-            : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+        set
+        {
+            if (parentTransform is null)
+            {
+                localRotation = value;
+                return;
+            }
+
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+            KeepExactWorld(null, value);
+        }
     }
 
     public Vector3 eulerAngles
@@ -161,6 +179,7 @@ public sealed class Transform
         SetLocalPositionAndRotation(
             parentTransform.InverseTransformPoint(worldPosition),
             Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * worldRot));
+        KeepExactWorld(worldPosition, worldRot);
     }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
@@ -221,6 +240,7 @@ public sealed class Transform
             newParent.childList.Add(this);
         }
 
+        Invalidate();
         if (worldPositionStays)
         {
             var parentScale = newParent?.lossyScale ?? Vector3.One;
@@ -231,7 +251,6 @@ public sealed class Transform
             SetPositionAndRotation(worldPos, worldRot);
         }
 
-        Invalidate();
         gameObject.RefreshActiveInHierarchy();
     }
 
@@ -283,6 +302,13 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Links a new transform under its first parent.</summary>
+    internal void LinkUnder(Transform newParent)
+    {
+        parentTransform = newParent;
+        newParent.childList.Add(this);
+    }
+
     internal void DetachForDestroy()
     {
         if (parentTransform is null)
@@ -318,6 +344,24 @@ public sealed class Transform
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// After a world value was set through the parent's inverse, reads back the value that was set rather
+    /// than the round trip, which can differ in the last bit: a move to p then ends exactly on p.
+    /// </summary>
+    private void KeepExactWorld(Vector3? worldPosition, Quaternion? worldRot)
+    {
+        Refresh();
+        if (worldPosition is { } p)
+        {
+            localToWorld.Translation = p;
+        }
+
+        if (worldRot is { } q)
+        {
+            worldRotation = q;
+        }
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;

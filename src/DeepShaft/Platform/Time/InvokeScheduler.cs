@@ -11,9 +11,6 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class InvokeScheduler
 {
-    // Game time is a sum of float steps; this much slack keeps 30 frames of 1/60 s from missing 0.5 s.
-    internal const double Slack = 1e-6;
-
     private static readonly ConcurrentDictionary<(Type type, string name), Action<Component>?> Methods = new();
     private static readonly MethodInfo WrapMethod =
         typeof(InvokeScheduler).GetMethod(nameof(Wrap), BindingFlags.NonPublic | BindingFlags.Static)!;
@@ -83,7 +80,7 @@ public sealed class InvokeScheduler
 
     internal void Tick(GameClock clock)
     {
-        var now = clock.timeAsDouble + Slack;
+        var now = clock.timeAsDouble + TweenTime.Slack;
         var frame = clock.frameCount;
         firing = true;
         for (var i = 0; i < entries.Count; i++)

@@ -164,13 +164,13 @@ public sealed class Sequence : Tween
             }
         }
 
-        RunPass(pass, from, Math.Clamp(local - pass * length, 0.0, length));
+        RunPass(pass, from, TweenTime.Within(local - pass * length, length));
     }
 
     /// <summary>The pass that a local time falls in; a pass owns its end instant.</summary>
     private long PassOf(double local)
     {
-        var pass = local <= 0.0 ? 0 : (long)Math.Ceiling(local / duration) - 1;
+        var pass = TweenTime.PassOf(local, duration);
         return loops >= 0 ? Math.Min(pass, loops - 1) : pass;
     }
 
@@ -204,14 +204,15 @@ public sealed class Sequence : Tween
             var item = items[i];
             if (item.tween is null)
             {
-                if (from < item.start && item.start <= to)
+                // Shifted by the slack, so a call at a pass's end fires in the frame that ends it, once.
+                if (from + TweenTime.Slack < item.start && item.start <= to + TweenTime.Slack)
                 {
                     Call(item.callback!, "sequence callback");
                 }
             }
             else if (item.start <= to && item.end > from)
             {
-                item.tween.Goto(Math.Clamp(to - item.start, 0.0, item.end - item.start));
+                item.tween.Goto(TweenTime.Within(to - item.start, item.end - item.start));
             }
 
             if (root.killed)
@@ -229,7 +230,7 @@ public sealed class Sequence : Tween
             var item = items[i];
             if (item.tween is { begun: true } && item.start <= from && item.end >= to)
             {
-                item.tween.Goto(Math.Clamp(to - item.start, 0.0, item.end - item.start));
+                item.tween.Goto(TweenTime.Within(to - item.start, item.end - item.start));
             }
 
             if (root.killed)
@@ -249,7 +250,7 @@ public sealed class Sequence : Tween
 
         var local = Math.Max(to - delay, 0.0);
         var pass = PassOf(local);
-        var p = Math.Clamp(local - pass * (double)duration, 0.0, duration);
+        var p = TweenTime.Within(local - pass * (double)duration, duration);
         Seek(double.MaxValue, loopType == LoopType.Yoyo && pass % 2 == 1 ? duration - p : p);
     }
 

@@ -13,7 +13,8 @@ public abstract class Tween
     // Last time this tween was rendered at, counted from its start (delay included).
     private double position;
     private bool reachedEnd;
-    private bool rendering;
+    // True while a step of this tween (its rendering and callbacks) runs.
+    private bool busy;
     private bool completeRequested;
 
     /// <summary>The object the tween works on; killing by target finds it through this.</summary>
@@ -77,7 +78,7 @@ public abstract class Tween
 
         if (complete)
         {
-            if (rendering)
+            if (busy)
             {
                 // Asked from one of its own callbacks: finish the step first.
                 completeRequested = true;
@@ -121,7 +122,26 @@ public abstract class Tween
     internal void Goto(double to)
     {
         var previous = position;
-        rendering = true;
+        var wasBusy = busy;
+        busy = true;
+        try
+        {
+            Step(previous, to);
+        }
+        finally
+        {
+            busy = wasBusy;
+        }
+
+        if (completeRequested && !busy)
+        {
+            completeRequested = false;
+            Kill(true);
+        }
+    }
+
+    private void Step(double previous, double to)
+    {
         try
         {
             Render(previous, to);
@@ -131,7 +151,6 @@ public abstract class Tween
             Report(e, "tween step");
         }
 
-        rendering = false;
         position = to;
         if (root.killed)
         {
@@ -162,12 +181,6 @@ public abstract class Tween
         else
         {
             reachedEnd = false;
-        }
-
-        if (completeRequested)
-        {
-            completeRequested = false;
-            Kill(true);
         }
     }
 
@@ -203,7 +216,7 @@ public abstract class Tween
         {
             // Endless: run to the end of the pass it is in.
             var local = Math.Max(position - delay, 0.0);
-            var pass = duration > 0f ? Math.Floor(local / duration) + 1 : 1;
+            var pass = duration > 0f ? TweenTime.PassOf(local, duration) + 1 : 1;
             Goto(delay + pass * duration);
             if (!killed && onComplete is not null)
             {

@@ -145,7 +145,7 @@ public sealed class TweenRunner
 
             var elapsed = now - t.startTime;
             var end = t.fullDuration;
-            if (elapsed >= end - InvokeScheduler.Slack)
+            if (elapsed >= end - TweenTime.Slack)
             {
                 elapsed = end;
             }

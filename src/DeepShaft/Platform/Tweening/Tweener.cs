@@ -55,8 +55,8 @@ public abstract class Tweener : Tween
             return 1f;
         }
 
-        var pass = local <= 0.0 ? 0.0 : Math.Ceiling(local / duration) - 1.0;
-        var t = (float)((local - pass * duration) / duration);
-        return loopType == LoopType.Yoyo && pass % 2.0 == 1.0 ? 1f - t : t;
+        var pass = TweenTime.PassOf(local, duration);
+        var t = (float)(TweenTime.Within(local - pass * (double)duration, duration) / duration);
+        return loopType == LoopType.Yoyo && pass % 2 == 1 ? 1f - t : t;
     }
 }

@@ -75,6 +75,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void NewChildOfAHiddenParent_IsHiddenUntilTheParentIsShown()
+    {
+        var parent = new GameObject("p", scene);
+        parent.SetActive(false);
+        var child = new GameObject("c", parent.transform);
+        Add(child, "c");
+        Assert.False(child.activeInHierarchy);
+        Assert.Empty(journal);
+
+        parent.SetActive(true);
+
+        Assert.True(child.activeInHierarchy);
+        Assert.Equal(["c.Awake", "c.OnEnable"], journal);
+    }
+
+    [Fact]
     public void DisabledComponent_DoesNotTick_ButOthersOnTheObjectDo()
     {
         var go = new GameObject("a", scene);

@@ -48,8 +48,7 @@ public class ContactTests
         var twin = Mover(Body.Dynamic, new Vector3(-4f, 0f, 10f));
         if (moverBody == Body.Kinematic)
         {
-            s.scene.tweens.Float(-4f, 4f, 2f, x => mover.transform.position = new Vector3(x, 0f, 0f))
-                .SetEase(Ease.Linear);
+            mover.transform.DOMove(new Vector3(4f, 0f, 0f), 2f).SetEase(Ease.Linear);
         }
         else
         {
@@ -116,7 +115,7 @@ public class ContactTests
         s.Seconds(2f);
         Assert.True(loot.isSleeping);
 
-        s.scene.tweens.Float(0f, 1.5f, 0.5f, x => miner.transform.position = new Vector3(x, 0.5f, 0f));
+        miner.transform.DOMove(new Vector3(1.5f, 0.5f, 0f), 0.5f);
         s.Seconds(1f);
 
         Assert.Equal(["miner: collision loot(LootBlock)"], s.journal);
@@ -132,7 +131,7 @@ public class ContactTests
         var mover = Mover(Body.Kinematic, new Vector3(-3f, 0f, 0f));
         s.Listen(mover.gameObject);
 
-        s.scene.tweens.Float(-3f, 3f, 1f, x => mover.transform.position = new Vector3(x, 0f, 0f));
+        mover.transform.DOMove(new Vector3(3f, 0f, 0f), 1f);
         s.Seconds(1.5f);
 
         Assert.Empty(s.journal);

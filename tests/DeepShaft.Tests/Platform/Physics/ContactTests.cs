@@ -349,6 +349,55 @@ public class ContactTests
         Assert.Empty(s.journal);
     }
 
+    [Fact]
+    public void AMinerRun_TakesTheLoot_MeetsThePatrollingMonster_AndWaitsInTheElevator()
+    {
+        // A row of static cubes to walk on, a loot cube lying on it, a monster pacing on a tween and
+        // an elevator zone; the kinematic miner walks with tweens and takes the loot as the game does.
+        for (var x = -4; x <= 4; x++)
+        {
+            s.Object($"cube{x}", new Vector3(x, -3f, 0f)).AddComponent<BoxCollider>();
+        }
+
+        var loot = s.Cube("loot", new Vector3(2f, -2.5f, 0f), tag: "LootBlock");
+        loot.transform.localScale = new Vector3(0.8f);
+        var monster = s.Object("monster", new Vector3(-3f, -2f, 0f), "enemie");
+        var body = monster.AddComponent<BoxCollider>();
+        body.isTrigger = true;
+        monster.transform.DOMoveX(-3.5f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        var elevator = s.Object("elevator", new Vector3(4f, -2f, 0f), "elevator");
+        var zone = elevator.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(1f, 2f, 1f);
+        var miner = s.Cube("miner", new Vector3(0f, -2f, 0f), kinematic: true, tag: "Player");
+        miner.GetComponent<BoxCollider>()!.size = new Vector3(0.6f, 0.9f, 0.6f);
+        s.Listen(miner.gameObject).onContact = other =>
+        {
+            if (other.CompareTag("LootBlock"))
+            {
+                Component.Destroy(other.gameObject);
+            }
+        };
+
+        s.Seconds(1f);
+        miner.transform.DOMoveX(2f, 0.4f);
+        s.Seconds(1f);
+        miner.transform.DOMoveX(-3f, 1f);
+        s.Seconds(2f);
+        miner.transform.DOMoveX(4f, 1f);
+        s.Seconds(3f);
+
+        Assert.True(loot.gameObject.destroyed);
+        Assert.Equal(
+            [
+                "miner: collision loot(LootBlock)",
+                "miner: enter monster(enemie)",
+                "miner: exit monster(enemie)",
+                "miner: enter elevator(elevator)",
+            ],
+            s.journal);
+    }
+
     /// <summary>A 2 x 2 x 2 box at the origin named "zone", tagged "Zone".</summary>
     private GameObject Zone(Body body, bool isTrigger)
     {

@@ -7,13 +7,13 @@ using Jitter2.LinearMath;
 namespace DeepShaft.Platform;
 
 /// <summary>
-/// Contacts. Jitter2 tests only pairs with an awake dynamic body; its narrow phase reports each touching
-/// pair to <see cref="ContactRecorder"/>, which refuses a response where a trigger is involved. Triggers
-/// on static, kinematic or sleeping bodies are tested here after the step, so a kinematic miner moved
-/// by a tween still meets static and kinematic triggers. A pair that was not seen ends, unless neither
-/// side was tested (a sleeping pile keeps its contacts). New pairs and ended trigger pairs queue
-/// events, delivered after the step sorted by the colliders' creation order. Solid contacts between
-/// two non-dynamic bodies (kinematic against static or kinematic) are never reported.
+/// Contacts. Jitter2 tests only pairs with a dynamic body, while one of them is awake; its narrow phase
+/// reports each touching pair to <see cref="ContactRecorder"/>, which refuses a response where a trigger
+/// is involved. Triggers on static, kinematic or sleeping bodies are tested here after the step, so a
+/// kinematic miner moved by a tween still meets static and kinematic triggers. A pair that was not seen
+/// ends, unless neither side was tested (a sleeping pile keeps its contacts). New pairs and ended
+/// trigger pairs queue events, delivered after the step sorted by the colliders' creation order. Solid
+/// contacts between two non-dynamic bodies (kinematic against static or kinematic) are never reported.
 /// </summary>
 public sealed partial class PhysicsWorld
 {

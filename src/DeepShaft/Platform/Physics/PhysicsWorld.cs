@@ -189,11 +189,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
             return;
         }
 
-        for (var i = attached.Count - 1; i >= 0; i--)
+        var shapes = rb.body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
         {
-            if (attached[i].body == rb.body)
+            if (shapes[i] is ColliderShape shape)
             {
-                Detach(attached[i]);
+                Detach(shape.collider);
             }
         }
 

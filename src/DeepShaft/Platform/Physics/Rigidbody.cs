@@ -117,7 +117,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's world position; setting it moves body and transform at once, without sweeping.</summary>
+    /// <summary>
+    /// The body's world position. Setting it moves the transform now and puts the body there at the next
+    /// step without sweeping, so even a kinematic body jumps rather than pushing its way.
+    /// </summary>
     public Vector3 position
     {
         get => body is not null && inSimulation ? body.Position : transform.position;
@@ -128,7 +131,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's world rotation; setting it turns body and transform at once.</summary>
+    /// <summary>The body's world rotation; setting it turns the transform now and the body at the next step.</summary>
     public Quaternion rotation
     {
         get => body is not null && inSimulation ? body.Orientation : transform.rotation;
@@ -151,9 +154,10 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity change per second of step time, waiting for the next step (forces, accelerations).</summary>
     internal Vector3 pendingAcceleration { get; set; }
 
-    /// <summary>Torque per unit inertia and accelerations about world axes, waiting for the next step.</summary>
+    /// <summary>Torque about world axes waiting for the next step, where the inertia turns it into spin.</summary>
     internal Vector3 pendingTorque { get; set; }
 
+    /// <summary>Angular acceleration about world axes waiting for the next step (inertia ignored).</summary>
     internal Vector3 pendingAngularAcceleration { get; set; }
 
     internal bool hasPendingForce { get; set; }

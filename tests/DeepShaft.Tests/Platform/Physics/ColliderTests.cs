@@ -18,6 +18,9 @@ public class ColliderTests
         { "box scaled 2", 1f },
         { "sphere scaled 0.5", 0.25f },
         { "box on a child 1 below", 1.5f },
+        { "box on a child 1 along x, the body turned a quarter about z", -0.5f },
+        { "box and sphere radius 0.25, the sphere disabled", 0.5f },
+        { "box and sphere radius 0.25, the box disabled", 0.25f },
     };
 
     [Theory]
@@ -56,6 +59,23 @@ public class ColliderTests
                 Assert.Null(foot.attachedRigidbody);
                 s.Frames(1);
                 Assert.Same(rb, foot.attachedRigidbody);
+                break;
+            case "box on a child 1 along x, the body turned a quarter about z":
+                // The turn carries local +x to world +y: the box rides a unit above the body's origin.
+                go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                var arm = new GameObject("arm", go.transform);
+                arm.transform.localPosition = new Vector3(1f, 0f, 0f);
+                arm.AddComponent<BoxCollider>();
+                break;
+            case "box and sphere radius 0.25, the sphere disabled":
+            case "box and sphere radius 0.25, the box disabled":
+                // The fragment keeps both and disables one of them at random.
+                var box = go.AddComponent<BoxCollider>();
+                var ball = go.AddComponent<SphereCollider>();
+                ball.radius = 0.25f;
+                var keepBox = build.EndsWith("sphere disabled", StringComparison.Ordinal);
+                box.enabled = keepBox;
+                ball.enabled = !keepBox;
                 break;
         }
 

@@ -48,8 +48,7 @@ public class ContactTests
         var twin = Mover(Body.Dynamic, new Vector3(-4f, 0f, 10f));
         if (moverBody == Body.Kinematic)
         {
-            s.scene.tweens.Float(-4f, 4f, 2f, x => mover.transform.position = new Vector3(x, 0f, 0f))
-                .SetEase(Ease.Linear);
+            mover.transform.DOMove(new Vector3(4f, 0f, 0f), 2f).SetEase(Ease.Linear);
         }
         else
         {
@@ -116,7 +115,7 @@ public class ContactTests
         s.Seconds(2f);
         Assert.True(loot.isSleeping);
 
-        s.scene.tweens.Float(0f, 1.5f, 0.5f, x => miner.transform.position = new Vector3(x, 0.5f, 0f));
+        miner.transform.DOMove(new Vector3(1.5f, 0.5f, 0f), 0.5f);
         s.Seconds(1f);
 
         Assert.Equal(["miner: collision loot(LootBlock)"], s.journal);
@@ -132,7 +131,7 @@ public class ContactTests
         var mover = Mover(Body.Kinematic, new Vector3(-3f, 0f, 0f));
         s.Listen(mover.gameObject);
 
-        s.scene.tweens.Float(-3f, 3f, 1f, x => mover.transform.position = new Vector3(x, 0f, 0f));
+        mover.transform.DOMove(new Vector3(3f, 0f, 0f), 1f);
         s.Seconds(1.5f);
 
         Assert.Empty(s.journal);
@@ -348,6 +347,55 @@ public class ContactTests
         s.Seconds(2f);
 
         Assert.Empty(s.journal);
+    }
+
+    [Fact]
+    public void AMinerRun_TakesTheLoot_MeetsThePatrollingMonster_AndWaitsInTheElevator()
+    {
+        // A row of static cubes to walk on, a loot cube lying on it, a monster pacing on a tween and
+        // an elevator zone; the kinematic miner walks with tweens and takes the loot as the game does.
+        for (var x = -4; x <= 4; x++)
+        {
+            s.Object($"cube{x}", new Vector3(x, -3f, 0f)).AddComponent<BoxCollider>();
+        }
+
+        var loot = s.Cube("loot", new Vector3(2f, -2.5f, 0f), tag: "LootBlock");
+        loot.transform.localScale = new Vector3(0.8f);
+        var monster = s.Object("monster", new Vector3(-3f, -2f, 0f), "enemie");
+        var body = monster.AddComponent<BoxCollider>();
+        body.isTrigger = true;
+        monster.transform.DOMoveX(-3.5f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        var elevator = s.Object("elevator", new Vector3(4f, -2f, 0f), "elevator");
+        var zone = elevator.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(1f, 2f, 1f);
+        var miner = s.Cube("miner", new Vector3(0f, -2f, 0f), kinematic: true, tag: "Player");
+        miner.GetComponent<BoxCollider>()!.size = new Vector3(0.6f, 0.9f, 0.6f);
+        s.Listen(miner.gameObject).onContact = other =>
+        {
+            if (other.CompareTag("LootBlock"))
+            {
+                Component.Destroy(other.gameObject);
+            }
+        };
+
+        s.Seconds(1f);
+        miner.transform.DOMoveX(2f, 0.4f);
+        s.Seconds(1f);
+        miner.transform.DOMoveX(-3f, 1f);
+        s.Seconds(2f);
+        miner.transform.DOMoveX(4f, 1f);
+        s.Seconds(3f);
+
+        Assert.True(loot.gameObject.destroyed);
+        Assert.Equal(
+            [
+                "miner: collision loot(LootBlock)",
+                "miner: enter monster(enemie)",
+                "miner: exit monster(enemie)",
+                "miner: enter elevator(elevator)",
+            ],
+            s.journal);
     }
 
     /// <summary>A 2 x 2 x 2 box at the origin named "zone", tagged "Zone".</summary>

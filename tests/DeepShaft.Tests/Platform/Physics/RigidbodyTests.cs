@@ -160,6 +160,22 @@ public class RigidbodyTests
         Assert.Equal(1.5f, heavy.angularVelocity.Z, 2);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force)]
+    [InlineData(ForceMode.Impulse)]
+    public void Torque_RightAfterTurningDynamic_Spins(ForceMode mode)
+    {
+        // The fragment's start: kinematic and parked, then dynamic, thrown and spun in one go.
+        var rb = s.Cube("fragment", new Vector3(0f, 3f, 0f), kinematic: true, gravity: false);
+        s.Frames(2);
+
+        rb.isKinematic = false;
+        rb.AddTorque(new Vector3(0f, 0f, 10f), mode);
+        s.Frames(1);
+
+        Assert.True(rb.angularVelocity.Z > 0.5f, $"spin {rb.angularVelocity}");
+    }
+
     public static TheoryData<RigidbodyConstraints, Vector3, Vector3> Freezes => new()
     {
         // constraints, impulse (gravity on), which position axes may change (1) or must not (0)

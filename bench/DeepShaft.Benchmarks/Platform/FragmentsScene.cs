@@ -5,14 +5,14 @@ namespace DeepShaft.Benchmarks.Platform;
 
 /// <summary>
 /// The load of a large chain breaking: 400 small cube fragments flying in the nine-column shaft and
-/// 200 running tweens, on the headless host. Every two seconds the fragments are thrown again, as
-/// the next chain would throw them, so the bodies stay in flight instead of falling asleep.
+/// 200 running tweens, on the headless host. Every 1.5 s the fragments are thrown again, as the next
+/// chain would throw them, so the bodies stay in flight instead of piling up and falling asleep.
 /// </summary>
 public sealed class FragmentsScene
 {
     public const int Fragments = 400;
     public const int Tweens = 200;
-    private const int ThrowEveryFrames = 120;
+    private const int ThrowEveryFrames = 90;
 
     private readonly List<Rigidbody> bodies = [];
     private readonly RandomSource random = new(11);
@@ -30,8 +30,6 @@ public sealed class FragmentsScene
         AddStatic("Floor", new Vector3(0f, -16f, 0f), new Vector3(11f, 1f, 3f));
         AddStatic("Left Wall", new Vector3(-5f, -8f, 0f), new Vector3(1f, 18f, 3f));
         AddStatic("Right Wall", new Vector3(5f, -8f, 0f), new Vector3(1f, 18f, 3f));
-        AddStatic("Back", new Vector3(0f, -8f, 1f), new Vector3(11f, 18f, 1f));
-        AddStatic("Front", new Vector3(0f, -8f, -1f), new Vector3(11f, 18f, 1f));
 
         var material = new Material("fragment", Color.FromBytes(214, 82, 62));
         for (var i = 0; i < Fragments; i++)

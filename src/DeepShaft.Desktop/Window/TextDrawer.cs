@@ -27,9 +27,10 @@ public sealed class TextDrawer : IDisposable
 
         if (!ownsFont)
         {
-            Log.Warning(path is null
+            fallbackMessage = path is null
                 ? "no system font found: labels use the built-in font"
-                : $"the font {path} could not be loaded: labels use the built-in font");
+                : $"the font {path} could not be loaded: labels use the built-in font";
+            Log.Warning(fallbackMessage);
             font = Raylib.GetFontDefault();
         }
         else
@@ -37,6 +38,9 @@ public sealed class TextDrawer : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
     }
+
+    /// <summary>Why the built-in font is used, or null when a system font was loaded.</summary>
+    public string? fallbackMessage { get; }
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
 

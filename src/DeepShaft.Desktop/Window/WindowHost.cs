@@ -29,13 +29,22 @@ public static class WindowHost
         {
             Haptics.Shared.Player = sounds.Play;
         }
+        else
+        {
+            error.WriteLine("deepshaft: no sound device found: the feedback sounds are off.");
+        }
 
         var text = new TextDrawer();
+        if (text.fallbackMessage is { } fontMessage)
+        {
+            error.WriteLine("deepshaft: " + fontMessage + ".");
+        }
         var scene = host.scene;
         var sceneRenderer = new SceneRenderer();
         var uiRenderer = new UiRenderer(text);
         var input = new DesktopInput(new UiInput(scene), game.touch, game.joystick);
         var frameTimes = new List<double>();
+        var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
         try
         {
@@ -73,7 +82,7 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
 
-        ReportFrames(frameTimes);
+        ReportFrames(frameTimes, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
         return exitCode;
     }
 
@@ -103,7 +112,7 @@ public static class WindowHost
     }
 
     /// <summary>The frame cost without the wait for the next frame: input, update and drawing.</summary>
-    private static void ReportFrames(List<double> frameTimes)
+    private static void ReportFrames(List<double> frameTimes, double seconds)
     {
         if (frameTimes.Count == 0)
         {
@@ -111,6 +120,7 @@ public static class WindowHost
         }
 
         frameTimes.Sort();
-        Log.Info($"frames: {frameTimes.Count}, median work {frameTimes[frameTimes.Count / 2]:0.00} ms, slowest {frameTimes[^1]:0.00} ms");
+        Log.Info($"frames: {frameTimes.Count} in {seconds:0.0} s ({frameTimes.Count / seconds:0.0} per second), " +
+            $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, slowest {frameTimes[^1]:0.00} ms");
     }
 }

@@ -36,6 +36,7 @@ public class DrawnFrameBenchmarks
     public void Cleanup()
     {
         text.Dispose();
+        sceneRenderer.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -8,10 +8,10 @@ namespace DeepShaft.Desktop.Window;
 
 /// <summary>
 /// Draws the world through the main camera: every shown mesh renderer and particle, lit by one sun.
-/// The lighting is worked out here per vertex and sent as vertex colours through the library's batch,
+/// The lighting is worked out here once per face and the triangles go out as one coloured mesh,
 /// which is far cheaper than one draw call per object.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     private const float Ambient = 0.52f;
     private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.55f));
@@ -19,6 +19,7 @@ public sealed class SceneRenderer
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<ParticleSystem> particles = [];
     private readonly Dictionary<Mesh, (Vector3 position, Vector3 normal)[]> customMeshes = [];
+    private readonly VertexBuffer vertices = new();
 
     public void Draw(Scene scene, Camera camera)
     {
@@ -41,8 +42,7 @@ public sealed class SceneRenderer
             }
         }
 
-        // Culling is read when the batch is drawn, so the batch goes out before culling comes back.
-        Rlgl.DrawRenderBatchActive();
+        vertices.Flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -82,28 +82,24 @@ public sealed class SceneRenderer
             color.a);
     }
 
-    private static void DrawTriangles((Vector3 position, Vector3 normal)[] triangles, Matrix4x4 world, GameColor color, GameColor emission)
+    public void Dispose() => vertices.Dispose();
+
+    private void DrawTriangles((Vector3 position, Vector3 normal)[] triangles, Matrix4x4 world, GameColor color, GameColor emission)
     {
         // Normals go through the inverse transpose so that stretched boxes keep their faces' light.
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        Rlgl.CheckRenderBatchLimit(triangles.Length);
-        Rlgl.Begin(DrawMode.Triangles);
         var lastNormal = new Vector3(float.NaN);
+        byte r = 0, g = 0, b = 0, a = 0;
         foreach (var (position, normal) in triangles)
         {
             // Faces share their normal across their vertices, so the light is worked out once per face.
             if (normal != lastNormal)
             {
                 lastNormal = normal;
-                var (r, g, b, a) = Lit(color, emission, Vector3.TransformNormal(normal, normalMatrix)).ToBytes();
-                Rlgl.Color4ub(r, g, b, a);
+                (r, g, b, a) = Lit(color, emission, Vector3.TransformNormal(normal, normalMatrix)).ToBytes();
             }
 
-            var p = Vector3.Transform(position, world);
-            var q = Coordinates.ToLibrary(p);
-            Rlgl.Vertex3f(q.X, q.Y, q.Z);
+            vertices.Add(Coordinates.ToLibrary(Vector3.Transform(position, world)), r, g, b, a);
         }
-
-        Rlgl.End();
     }
 }

@@ -79,6 +79,7 @@ public static class WindowHost
             Haptics.Shared.Player = null;
             sounds?.Dispose();
             text.Dispose();
+            sceneRenderer.Dispose();
             Raylib.CloseWindow();
         }
 

@@ -14,18 +14,19 @@ public sealed partial class FieldController
     /// </summary>
     public void checkNeightbours(Int2 pos, int colour)
     {
-        // An explicit stack: a chain can hold every cell of a long level, too deep for recursion.
-        floodStack.Clear();
+        // The cells are kept in a list that serves as the work queue: a chain can hold every cell of a
+        // long level, far too deep for recursion. Any visiting order marks the same cells.
+        floodCells.Clear();
         if (!joinsChain(pos.x, pos.y, colour))
         {
             return;
         }
 
         fieldBoolArray[pos.x, pos.y] = true;
-        floodStack.Push(pos);
-        while (floodStack.Count > 0)
+        floodCells.Add(pos);
+        for (var i = 0; i < floodCells.Count; i++)
         {
-            var (x, y) = floodStack.Pop();
+            var (x, y) = floodCells[i];
             visit(x - 1, y, colour);
             visit(x + 1, y, colour);
             visit(x, y + 1, colour);
@@ -109,7 +110,7 @@ public sealed partial class FieldController
         }
 
         fieldBoolArray[x, y] = true;
-        floodStack.Push(new Int2(x, y));
+        floodCells.Add(new Int2(x, y));
     }
 
     private bool joinsChain(int x, int y, int colour)

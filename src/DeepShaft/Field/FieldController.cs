@@ -38,7 +38,8 @@ public sealed partial class FieldController : Component
     /// <summary>Where this field's draws come from; null for the scene's source.</summary>
     public RandomSource? random;
 
-    private readonly Stack<Int2> floodStack = new();
+    // The cells the last flood marked, in the order it reached them.
+    private readonly List<Int2> floodCells = [];
 
     internal RandomSource rng => random ?? scene.random;
 

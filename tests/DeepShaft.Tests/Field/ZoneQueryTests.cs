@@ -1,9 +1,12 @@
 using DeepShaft.Generation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Tests.Model;
 
 namespace DeepShaft.Tests.Field;
 
+/// <remarks>The settings' offers read the shared profile, so these run with the other profile users.</remarks>
+[Collection(PlayerModelInstanceTests.Name)]
 public class ZoneQueryTests
 {
     [Theory]

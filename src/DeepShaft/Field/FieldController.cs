@@ -3,6 +3,7 @@ using DeepShaft.Generation;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Field;
 
@@ -25,6 +26,19 @@ public sealed partial class FieldController : Component
 
     public int levelLength;
     public LevelSettingsSO currentLevelSettings = new();
+
+    /// <summary>Every loot cube object of the level, in creation order.</summary>
+    public List<LootCubeController> lootCubes = [];
+    public List<RocketController> rockets = [];
+
+    /// <summary>One entry per zone, null for a zone that does not end with a chest.</summary>
+    public List<LootChestsController?> lootChests = [];
+
+    /// <summary>The gold chest at the bottom of the level.</summary>
+    public GameObject? goldChest;
+    public Prefab<LootCubeController>? lootCubePrefab;
+    public Prefab<BoxCollider>? elevatorPrefab;
+    public EndLevelScript? endLevelObject;
 
     /// <summary>Every end-level decoration block below the last row.</summary>
     public List<GameObject> endLevelBlocks = [];

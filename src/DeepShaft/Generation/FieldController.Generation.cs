@@ -1,6 +1,8 @@
+using System.Numerics;
 using DeepShaft.Generation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Field;
 
@@ -33,6 +35,8 @@ public sealed partial class FieldController
             makeFloorBlock(x, levelLength - 1);
         }
 
+        placeGoldChest();
+        placeEndLevelBlocks();
         reMarkStrengthCubes();
     }
 
@@ -53,6 +57,8 @@ public sealed partial class FieldController
             carveNiches(zone, start);
             offset = NicheOffset;
         }
+
+        placeZoneChest(zone, end);
 
         var lootLow = start + offset + 5;
         var lootHigh = fillEnd - 5;
@@ -106,6 +112,7 @@ public sealed partial class FieldController
         if (zone.isEndByChest)
         {
             emptyRows(end - 5, end - 1);
+            placeDepthSign(end);
         }
     }
 
@@ -187,6 +194,10 @@ public sealed partial class FieldController
 
         var pick = variants[rng.Range(0, variants.Length)];
         makeLootCell(cell.x, cell.y, pick.lootType, pick.value);
+
+        // The niche cube stands in the middle of its 2 x 2 niche and never moves.
+        var centreX = cell.x == 2 ? -2.5f : 2.5f;
+        createLootCube(cell, new Vector2(centreX, -cell.y - 3.5f), true);
     }
 
     private void placeLoot(Int2 countRange, int low, int high, LootType lootType, Int2 valueRange, int valueStep)
@@ -199,7 +210,7 @@ public sealed partial class FieldController
             }
 
             var value = rng.Range(valueRange.x, valueRange.y + 1) * valueStep;
-            makeLootCell(cell.x, cell.y, lootType, value);
+            addLootAtPos(cell.x, cell.y, lootType, value);
         }
     }
 
@@ -313,7 +324,7 @@ public sealed partial class FieldController
         }
 
         var hp = random.Range(zone.enemiesHP.x, zone.enemiesHP.y + 1);
-        addEnemie(new System.Numerics.Vector3(transform.position.X + left - 4, -(top + height) - 1, 0f), width - 1, hp);
+        addEnemie(new Vector3(transform.position.X + left - 4, -(top + height) - 1, 0f), width - 1, hp);
 
         var coinColumn = left + random.Range(0, width);
         addGoldGoinsAtPos(coinColumn, bottom - 1, levelController.gameController.nomenclatura.returnMonsterGoldValueRatio(levelController.profile.currentLevel));
@@ -414,23 +425,30 @@ public sealed partial class FieldController
     /// <summary>A count drawn from an inclusive range: none when the range starts below 1.</summary>
     private int drawCount(Int2 range) => range.x < 1 ? 0 : Math.Max(0, rng.Range(range.x, range.y + 1));
 
-    private void addGoldGoinsAtPos(int x, int y, int valueScale) => makeLootCell(x, y, LootType.GoldCoin, valueScale * 50);
+    private void addGoldGoinsAtPos(int x, int y, int valueScale) => addLootAtPos(x, y, LootType.GoldCoin, valueScale * 50);
 
     private void addVerticalExplosionAtPos(int x, int y)
     {
-        makeLootCell(x, y, LootType.VertExplSkill, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.VEPower));
+        addLootAtPos(x, y, LootType.VertExplSkill, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.VEPower));
         Haptics.Shared.Play(HapticPreset.SoftImpact);
     }
 
-    private void addMagnetAtPos(int x, int y) => makeLootCell(x, y, LootType.Magnet, 1);
+    private void addMagnetAtPos(int x, int y) => addLootAtPos(x, y, LootType.Magnet, 1);
 
     private void addFreeTimeAtPos(int x, int y) =>
-        makeLootCell(x, y, LootType.FreeTime, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.FreeTimeLength));
+        addLootAtPos(x, y, LootType.FreeTime, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.FreeTimeLength));
 
     private void addLineExplodeAtPos(int x, int y) =>
-        makeLootCell(x, y, LootType.LinesExplode, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.BombPower));
+        addLootAtPos(x, y, LootType.LinesExplode, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.BombPower));
 
-    private void addRocketLaunchAtPos(int x, int y, int value) => makeLootCell(x, y, LootType.TripleLaunch, value);
+    private void addRocketLaunchAtPos(int x, int y, int value) => addLootAtPos(x, y, LootType.TripleLaunch, value);
+
+    /// <summary>Turns the cell into a loot cell and puts a loose loot cube on it.</summary>
+    private void addLootAtPos(int x, int y, LootType lootType, int value)
+    {
+        makeLootCell(x, y, lootType, value);
+        createLootCube(new Int2(x, y), new Vector2(x - 4, -y - 3), false);
+    }
 
     private void makeLootCell(int x, int y, LootType lootType, int value)
     {
@@ -442,8 +460,132 @@ public sealed partial class FieldController
         cell.colorIndex = -1;
     }
 
-    private void addEnemie(System.Numerics.Vector3 pos, float maxX, int hp)
+    private void createLootCube(Int2 cell, Vector2 position, bool isStatic)
     {
+        if (lootCubePrefab is null)
+        {
+            Log.Warning($"no loot cube template: the loot at {cell} has no cube");
+            return;
+        }
+
+        var lootCube = lootCubePrefab.Instantiate(transform);
+        lootCube.isBlockStatic = isStatic;
+        lootCubes.Add(lootCube);
+        lootCube.updateCubeVisual(cubeInfoArray[cell.x, cell.y], position, cell, isStatic);
+    }
+
+    /// <summary>The zone's chest at the bottom of its chamber; an empty entry keeps one entry per zone.</summary>
+    private void placeZoneChest(in LevelZone zone, int end)
+    {
+        var template = levelController.gameController.propsContainer.LootChestPrefab;
+        if (!zone.isEndByChest || template is null)
+        {
+            if (zone.isEndByChest)
+            {
+                Log.Warning("no loot chest template: the zone ending at row " + end + " has no chest");
+            }
+
+            lootChests.Add(null);
+            return;
+        }
+
+        var chest = template.Instantiate(transform);
+        chest.levelController = levelController;
+        chest.transform.localPosition = new Vector3(0f, -end - 2.5f, 0.7f);
+        if (zone.lootChestType != LootChestType.None)
+        {
+            chest.init(zone.lootChestType, zone.lootChestCoinsValue);
+        }
+
+        lootChests.Add(chest);
+    }
+
+    /// <summary>The sign beside the chest chamber that tells how deep the zone's end lies in the level.</summary>
+    private void placeDepthSign(int end)
+    {
+        var template = levelController.gameController.propsContainer.SignHorisontalPrefab;
+        if (template is null)
+        {
+            Log.Warning("no depth sign template: the zone ending at row " + end + " has no sign");
+            return;
+        }
+
+        var sign = template.Instantiate(transform);
+        sign.transform.position = new Vector3(4f, -end - 2.5f, 0f);
+        if (sign.depthCaption is not null)
+        {
+            sign.depthCaption.text = end + "/" + levelLength;
+        }
+    }
+
+    private void addEnemie(Vector3 pos, float maxX, int hp)
+    {
+        var templates = currentLevelSettings.enemiesPrefabs;
+        if (templates.Length == 0)
+        {
+            Log.Warning("no monster templates: the cave at " + pos + " stays empty");
+            return;
+        }
+
+        var random = rng;
+        var monster = templates[random.Range(0, templates.Length)].Instantiate(transform);
+        monster.transform.position = pos;
+        monster.activate(maxX, hp, random.Range(0.75f * maxX, 2f * maxX));
+        var scale = hp switch
+        {
+            2 => 1.1f,
+            3 => 1.2f,
+            >= 4 => 1.3f,
+            _ => 0f,
+        };
+        if (scale > 0f)
+        {
+            monster.transform.localScale = new Vector3(scale);
+        }
+
+        levelController.currentEnemies.Add(monster.gameObject);
+    }
+
+    private void placeGoldChest()
+    {
+        var template = levelController.goldChestPrefab;
+        if (template is null)
+        {
+            Log.Warning("no gold chest template: the level has no gold chest");
+            return;
+        }
+
+        goldChest = template.Instantiate(transform, new Vector3(0f, -1.5f - levelLength, 0.5f), Quaternion.Identity).gameObject;
+    }
+
+    /// <summary>A checkerboard of 54 decoration blocks in the 12 rows below the last row.</summary>
+    private void placeEndLevelBlocks()
+    {
+        foreach (var block in endLevelBlocks)
+        {
+            Destroy(block);
+        }
+
+        endLevelBlocks.Clear();
+        var template = levelController.gameController.propsContainer.endLevelBlockPrefab;
+        if (template is null)
+        {
+            Log.Warning("no end-level block template: the level's bottom has no blocks");
+            return;
+        }
+
+        for (var h = 0; h < Columns; h++)
+        {
+            for (var k = 0; k < 12; k++)
+            {
+                if ((h + k) % 2 == 0)
+                {
+                    var block = template.Instantiate(transform);
+                    block.transform.position = new Vector3(h - 4, -3 - k - levelLength, 0.5f);
+                    endLevelBlocks.Add(block.gameObject);
+                }
+            }
+        }
     }
 
     /// <summary>Every cell of rows <paramref name="first"/> to <paramref name="last"/> (inclusive) becomes empty.</summary>

@@ -3,6 +3,7 @@ using DeepShaft.Game;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Tests.Field;
 
@@ -12,7 +13,11 @@ namespace DeepShaft.Tests.Field;
 /// </summary>
 internal sealed class FieldRig
 {
-    public FieldRig(int seed = 1, int level = 0)
+    /// <summary>The fragment materials of the test cubes, one per colour.</summary>
+    public static readonly Material[] CubeMaterials =
+        [new("red", Color.red), new("blue", Color.blue), new("yellow", Color.yellow), new("green", Color.green)];
+
+    public FieldRig(int seed = 1, int level = 0, int poolCubes = 60)
     {
         host = new GameHost();
         scene.random = new RandomSource(seed);
@@ -29,6 +34,38 @@ internal sealed class FieldRig
             this.level = levelObject.AddComponent<LevelController>();
             field = new GameObject("Field", levelObject.transform).AddComponent<FieldController>();
             var backPack = levelObject.AddComponent<BackPackController>();
+            pools = new GameObject("Pools", levelObject.transform).AddComponent<PoolsController>();
+            pools.levelController = this.level;
+            pools.cubesPoolSize = poolCubes;
+            pools.cubesPartPoolSize = 100;
+            pools.BaseCubePrefab = new Prefab<BaseCubeController>("cube", root =>
+            {
+                var cube = root.AddComponent<BaseCubeController>();
+                cube.cubeDestroyMaterials = CubeMaterials;
+                return cube;
+            });
+            pools.cubePartPrefab = new Prefab<CubePartScript>("part", root => root.AddComponent<CubePartScript>());
+
+            props = new GameObject("Props", scene).AddComponent<PropsContainerScript>();
+            props.LootChestPrefab = new Prefab<LootChestsController>("chest", root => root.AddComponent<LootChestsController>());
+            props.SignHorisontalPrefab = new Prefab<SignHorisontalScript>("sign", root =>
+            {
+                var sign = root.AddComponent<SignHorisontalScript>();
+                sign.depthCaption = new GameObject("caption", root.transform).AddComponent<Label>();
+                return sign;
+            });
+            props.endLevelBlockPrefab = new Prefab<MeshRenderer>("end block", root => root.AddComponent<MeshRenderer>());
+            props.enemiesPrefabs = [Monster("bat"), Monster("mole")];
+            props.RocketPrefab = new Prefab<RocketController>("rocket", root => root.AddComponent<RocketController>());
+            game.propsContainer = props;
+
+            var cameraObject = new GameObject("Main Camera", scene) { tag = Camera.MainCameraTag };
+            camera = cameraObject.AddComponent<Camera>();
+            cameraObject.transform.position = new System.Numerics.Vector3(0f, -6f, -15f);
+
+            hints = new GameObject("Hints", scene).AddComponent<HintCanvasController>();
+            hints.gameController = game;
+            game.hintCanvasController = hints;
             player = new GameObject("Player", scene).AddComponent<PlayerController>();
 
             this.level.gameController = game;
@@ -38,6 +75,10 @@ internal sealed class FieldRig
             this.level.PlayerGo = player.gameObject;
             player.levelController = this.level;
             field.levelController = this.level;
+            field.lootCubePrefab = new Prefab<LootCubeController>("loot", root => root.AddComponent<LootCubeController>());
+            this.level.poolsController = pools;
+            this.level.goldChestPrefab = new Prefab<GoldChestScript>("gold chest", root => root.AddComponent<GoldChestScript>());
+            this.level.goldCoinPrefab = new Prefab<GoldCoinScript>("coin", root => root.AddComponent<GoldCoinScript>());
             game.player = player;
             game.currentLevel = this.level;
         }
@@ -56,6 +97,45 @@ internal sealed class FieldRig
     public FieldController field { get; }
 
     public PlayerController player { get; }
+
+    public PoolsController pools { get; }
+
+    public PropsContainerScript props { get; }
+
+    public HintCanvasController hints { get; }
+
+    public Camera camera { get; }
+
+    public static Prefab<EnemieController> Monster(string name) =>
+        new(name, root => root.AddComponent<EnemieController>());
+
+    /// <summary>Generates the settings and the field of the rig's level, as a level load does.</summary>
+    public void Generate()
+    {
+        level.levelSettings = game.levelSettingsGenerator.generateLevelSettings(
+            game.nomenclatura, profile.currentLevel, props.enemiesPrefabs, props.bossEnemiesPrefabs);
+        field.generateFieldFromLevelSettings(level.levelSettings);
+    }
+
+    /// <summary>Draws the active cells of rows <paramref name="first"/> to <paramref name="last"/> with pool cubes.</summary>
+    public void Draw(int first = 0, int last = int.MaxValue)
+    {
+        for (var y = first; y <= Math.Min(last, field.levelLength - 1); y++)
+        {
+            for (var x = 0; x < FieldController.Columns; x++)
+            {
+                ref var cell = ref field.cubeInfoArray[x, y];
+                cell.cubeGO = pools.showCube(new System.Numerics.Vector2(x - 4, -3 - y), cell);
+            }
+        }
+    }
+
+    /// <summary>Puts the miner in a cell, standing as the game places it.</summary>
+    public void PlaceMiner(int x, int y)
+    {
+        level.playerArrayPos = new Int2(x, y);
+        player.transform.position = new System.Numerics.Vector3(x - 4, -y - 2.5f, 0f);
+    }
 
     /// <summary>
     /// Replaces the grid by one drawn in text, one string per row from the top: '0' to '3' a plain cube

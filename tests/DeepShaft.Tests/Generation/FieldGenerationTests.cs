@@ -28,8 +28,7 @@ public class FieldGenerationTests
     internal static FieldRig Generate(int level, int seed)
     {
         var rig = new FieldRig(seed, level);
-        rig.level.levelSettings = rig.game.levelSettingsGenerator.generateLevelSettings(rig.game.nomenclatura, level, [], []);
-        rig.field.generateFieldFromLevelSettings(rig.level.levelSettings);
+        rig.Generate();
         return rig;
     }
 

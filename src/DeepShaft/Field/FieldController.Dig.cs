@@ -1,5 +1,7 @@
+using System.Numerics;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Field;
 
@@ -14,18 +16,19 @@ public sealed partial class FieldController
     /// </summary>
     public void checkNeightbours(Int2 pos, int colour)
     {
-        // An explicit stack: a chain can hold every cell of a long level, too deep for recursion.
-        floodStack.Clear();
+        // The cells are kept in a list that serves as the work queue: a chain can hold every cell of a
+        // long level, far too deep for recursion. Any visiting order marks the same cells.
+        floodCells.Clear();
         if (!joinsChain(pos.x, pos.y, colour))
         {
             return;
         }
 
         fieldBoolArray[pos.x, pos.y] = true;
-        floodStack.Push(pos);
-        while (floodStack.Count > 0)
+        floodCells.Add(pos);
+        for (var i = 0; i < floodCells.Count; i++)
         {
-            var (x, y) = floodStack.Pop();
+            var (x, y) = floodCells[i];
             visit(x - 1, y, colour);
             visit(x + 1, y, colour);
             visit(x, y + 1, colour);
@@ -71,6 +74,72 @@ public sealed partial class FieldController
         }
     }
 
+    /// <summary>
+    /// Breaks every marked cube that is drawn: credits its content, throws its fragments, plays its
+    /// destruction after a delay that grows with its distance from the miner, and empties its cell.
+    /// Returns how many cubes broke. Marked cells that are empty or not drawn stay as they are, marked.
+    /// </summary>
+    public int destroyCheckedCubes()
+    {
+        var marked = countMarkedCells();
+        shakeForChain(marked);
+        recordChain(marked);
+
+        var random = rng;
+        var minerPosition = levelController.player.transform.position;
+        var destroyed = 0;
+        for (var y = 0; y < levelLength; y++)
+        {
+            for (var x = 0; x < Columns; x++)
+            {
+                ref var cell = ref cubeInfoArray[x, y];
+                if (!fieldBoolArray[x, y] || !cell.isActive || cell.cubeGO is null)
+                {
+                    continue;
+                }
+
+                if (cell.cubeContent is not CubeContent.None and not CubeContent.Block)
+                {
+                    levelController.addContentResource(cell, 0f);
+                }
+
+                var fragments = random.Range(5, 12);
+                var cubePosition = cell.cubeGO.transform.position;
+                var jitter = random.Range(-0.1f, 0.1f);
+                var dt = Math.Clamp(Vector3.Distance(cubePosition, minerPosition) / 20f + jitter - 0.2f, 0f, 1f);
+                var visual = cell.cubeGO.GetComponent<BaseCubeController>();
+                throwFragments(visual, cell.colorIndex, cubePosition, fragments, dt, -0.5f, 0.3f, -0.2f);
+                visual?.destroyCubeByDig(dt);
+
+                cell.resetValues();
+                fieldBoolArray[x, y] = false;
+                destroyed++;
+            }
+        }
+
+        return destroyed;
+    }
+
+    /// <summary>Breaks one drawn cube after <paramref name="dt"/> seconds without crediting it; rock and undrawn cubes stay.</summary>
+    public void destroyCube(Int2 pos, float dt)
+    {
+        ref var cell = ref cubeInfoArray[pos.x, pos.y];
+        if (cell.cubeContent == CubeContent.Block || cell.cubeGO is null)
+        {
+            return;
+        }
+
+        cell.cubeGO.GetComponent<BaseCubeController>()?.destroyCubeByDig(dt);
+        cell.resetValues();
+    }
+
+    /// <summary>Removes a picked-up loot cube; its cell stays as it is.</summary>
+    public void destroyLootCube(LootCubeController lbc)
+    {
+        Destroy(lbc.gameObject);
+        lootCubes.Remove(lbc);
+    }
+
     /// <summary>How many rows the miner falls from <paramref name="pos"/>: the empty cells below it before the first cube.</summary>
     public int returnFallDepth(Int2 pos)
     {
@@ -101,6 +170,57 @@ public sealed partial class FieldController
         return count;
     }
 
+    /// <summary>
+    /// Throws <paramref name="count"/> fragments of the cube's colour from around <paramref name="position"/>,
+    /// when its look has fragment materials. Each fragment draws its force and then its offset.
+    /// </summary>
+    private void throwFragments(BaseCubeController? visual, int colorIndex, Vector3 position, int count, float dt, float forceZLow, float forceZHigh, float offsetZ)
+    {
+        if (visual is not { cubeDestroyMaterials.Length: > 0 })
+        {
+            return;
+        }
+
+        var materials = visual.cubeDestroyMaterials;
+        var material = materials[Math.Clamp(colorIndex, 0, materials.Length - 1)];
+        var random = rng;
+        for (var i = 0; i < count; i++)
+        {
+            var force = new Vector3(random.Range(-2f, 2f), random.Range(1f, 2f), random.Range(forceZLow, forceZHigh));
+            var offset = new Vector3(random.Range(-0.7f, 0.7f), random.Range(-0.7f, 0.7f), random.Range(-0.7f, 0.7f));
+            levelController.poolsController.activateCubePart(position + offset + new Vector3(0f, 0f, offsetZ), force, dt, material);
+        }
+    }
+
+    private void shakeForChain(int marked)
+    {
+        if (marked >= 21)
+        {
+            shakeCamera(0.2f, 0.075f);
+        }
+        else if (marked >= 13)
+        {
+            shakeCamera(0.1f, 0.05f);
+        }
+    }
+
+    private void shakeCamera(float duration, float strength) =>
+        levelController.gameController.gameCamera?.Shake(duration, strength);
+
+    /// <summary>A chain of 16 or more beyond the first level that beats the record becomes the record.</summary>
+    private void recordChain(int marked)
+    {
+        var profile = levelController.profile;
+        if (marked < 16 || profile.currentLevel <= 0 || marked <= profile.currentMaxBlockSequence)
+        {
+            return;
+        }
+
+        levelController.gameController.hintCanvasController?.showMaxChainHint(marked, profile.currentMaxBlockSequence == 0);
+        profile.currentMaxBlockSequence = marked;
+        profile.savePrefs();
+    }
+
     private void visit(int x, int y, int colour)
     {
         if (!isInsideGrid(x, y) || fieldBoolArray[x, y] || !joinsChain(x, y, colour))
@@ -109,7 +229,7 @@ public sealed partial class FieldController
         }
 
         fieldBoolArray[x, y] = true;
-        floodStack.Push(new Int2(x, y));
+        floodCells.Add(new Int2(x, y));
     }
 
     private bool joinsChain(int x, int y, int colour)

@@ -3,6 +3,7 @@ using DeepShaft.Generation;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Field;
 
@@ -26,6 +27,19 @@ public sealed partial class FieldController : Component
     public int levelLength;
     public LevelSettingsSO currentLevelSettings = new();
 
+    /// <summary>Every loot cube object of the level, in creation order.</summary>
+    public List<LootCubeController> lootCubes = [];
+    public List<RocketController> rockets = [];
+
+    /// <summary>One entry per zone, null for a zone that does not end with a chest.</summary>
+    public List<LootChestsController?> lootChests = [];
+
+    /// <summary>The gold chest at the bottom of the level.</summary>
+    public GameObject? goldChest;
+    public Prefab<LootCubeController>? lootCubePrefab;
+    public Prefab<BoxCollider>? elevatorPrefab;
+    public EndLevelScript? endLevelObject;
+
     /// <summary>Every end-level decoration block below the last row.</summary>
     public List<GameObject> endLevelBlocks = [];
 
@@ -38,7 +52,8 @@ public sealed partial class FieldController : Component
     /// <summary>Where this field's draws come from; null for the scene's source.</summary>
     public RandomSource? random;
 
-    private readonly Stack<Int2> floodStack = new();
+    // The cells the last flood marked, in the order it reached them.
+    private readonly List<Int2> floodCells = [];
 
     internal RandomSource rng => random ?? scene.random;
 

@@ -2,6 +2,7 @@ using DeepShaft.Generation;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Game;
 
@@ -17,6 +18,14 @@ public sealed class GameController : Component
 
     /// <summary>The profile the game plays with; tests give their own.</summary>
     public PlayerModel playerModel = PlayerModel.Instance;
+
+    public PropsContainerScript propsContainer = null!;
+    public HintCanvasController? hintCanvasController;
+    public ResourcesPanelController? resourcesPanelController;
+    public BackPackPanelController? backPackPanelController;
+
+    /// <summary>The overlay the flying ore icons are drawn in.</summary>
+    public Transform? inGameCanvas;
 
     public LevelController? currentLevel;
     public PlayerController player = null!;

@@ -3,6 +3,7 @@ using DeepShaft.Game;
 using DeepShaft.Generation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Level;
 
@@ -14,9 +15,15 @@ public sealed partial class LevelController : Component
 {
     public GameController gameController = null!;
     public FieldController fieldController = null!;
+    public PoolsController poolsController = null!;
     public BackPackController backPackController = null!;
     public PlayerController player = null!;
     public GameObject? PlayerGo;
+
+    /// <summary>Templates of the objects at the bottom: the gold chest, its coins and the end-level sign.</summary>
+    public Prefab<GoldChestScript>? goldChestPrefab;
+    public Prefab<GoldCoinScript>? goldCoinPrefab;
+    public Prefab<EndLevelScript>? endLevelBlockPrefab;
 
     public LevelSettingsSO levelSettings = new();
     public LevelState levelState;
@@ -80,6 +87,33 @@ public sealed partial class LevelController : Component
                 currentCoins += cubeInfo.value;
                 break;
         }
+    }
+
+    /// <summary>A rocket's hit: breaks the chain at <paramref name="pos"/> without spending shovels, then the miner checks its footing.</summary>
+    public void destroyCubesFromPosition(Int2 pos)
+    {
+        var destroyed = 0;
+        if (fieldController.isCubeActive(pos))
+        {
+            fieldController.clearFieldBoolArray();
+            fieldController.checkNeightbours(pos, fieldController.cubeInfoArray[pos.x, pos.y].colorIndex);
+            destroyed = fieldController.destroyCheckedCubes();
+        }
+        else
+        {
+            Log.Info("block not active");
+        }
+
+        player.checkIsFall();
+        addBlocks(destroyed);
+    }
+
+    /// <summary>Adds broken cubes to the profile's blocks and rolls the HUD counter up to the new total.</summary>
+    internal void addBlocks(int count)
+    {
+        var old = profile.blocks;
+        profile.blocks += count;
+        gameController.resourcesPanelController?.updateBlocksLabel(old, profile.blocks, true, false);
     }
 
     private int bonus(PowerUpType powerUpType) => currentPowerUps.GetValueOrDefault(powerUpType);

@@ -1,15 +1,16 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using DeepShaft.Generation;
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Desktop.Inspection;
 
 /// <summary>A monster template is a scene object: the JSON shows its name.</summary>
-public sealed class MonsterTemplateNameConverter : JsonConverter<MonsterTemplate>
+public sealed class MonsterTemplateNameConverter : JsonConverter<Prefab<EnemieController>>
 {
-    public override MonsterTemplate Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+    public override Prefab<EnemieController> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
         throw new NotSupportedException("Monster templates are written, never read.");
 
-    public override void Write(Utf8JsonWriter writer, MonsterTemplate value, JsonSerializerOptions options) =>
+    public override void Write(Utf8JsonWriter writer, Prefab<EnemieController> value, JsonSerializerOptions options) =>
         writer.WriteStringValue(value.name);
 }

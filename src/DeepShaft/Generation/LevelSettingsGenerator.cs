@@ -1,5 +1,6 @@
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Generation;
 
@@ -13,15 +14,15 @@ public sealed class LevelSettingsGenerator
     public LevelSettingsSO generateLevelSettings(
         Nomenclatura nomenclatura,
         int level,
-        MonsterTemplate[] enemiesPrefabs,
-        MonsterTemplate[] bossEnemiesPrefabs)
+        Prefab<EnemieController>[] enemiesPrefabs,
+        Prefab<EnemieController>[] bossEnemiesPrefabs)
     {
         var settings = new LevelSettingsSO
         {
             levelPassShovelPower = 1,
             levelLength = nomenclatura.returnLevelLength(level),
-            enemiesPrefabs = (MonsterTemplate[])enemiesPrefabs.Clone(),
-            bossEnemiesPrefabs = (MonsterTemplate[])bossEnemiesPrefabs.Clone(),
+            enemiesPrefabs = (Prefab<EnemieController>[])enemiesPrefabs.Clone(),
+            bossEnemiesPrefabs = (Prefab<EnemieController>[])bossEnemiesPrefabs.Clone(),
         };
 
         var zonesCount = nomenclatura.returnZonesCountForLength(settings.levelLength);

@@ -1,3 +1,6 @@
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+
 namespace DeepShaft.Generation;
 
 /// <summary>The generated settings of one loaded level: its length, monster templates and zones.</summary>
@@ -7,7 +10,7 @@ public sealed class LevelSettingsSO
 
     /// <summary>Shovel tier the profile needs to pass the bottom of the level.</summary>
     public int levelPassShovelPower = 99;
-    public MonsterTemplate[] enemiesPrefabs = [];
-    public MonsterTemplate[] bossEnemiesPrefabs = [];
+    public Prefab<EnemieController>[] enemiesPrefabs = [];
+    public Prefab<EnemieController>[] bossEnemiesPrefabs = [];
     public LevelZone[] levelZones = [];
 }

@@ -1,10 +1,12 @@
+using DeepShaft.Platform;
+
 namespace DeepShaft.Model;
 
 /// <summary>One grid cell, held by value in the field's grid.</summary>
 public struct CubeInfo
 {
-    /// <summary>The scene object that shows the cube now; null when none is attached.</summary>
-    public object? cubeGO;
+    /// <summary>The pool object that draws the cell now; null when the cell is not drawn.</summary>
+    public GameObject? cubeGO;
 
     /// <summary>The cube's visual controller.</summary>
     public object? cubeController;

@@ -1,6 +1,7 @@
 using DeepShaft.Generation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 using DeepShaft.Tests.Model;
 
 namespace DeepShaft.Tests.Generation;
@@ -12,11 +13,13 @@ public class LevelSettingsGeneratorTests
     private static LevelSettingsSO Generate(int level, int seed = 1) =>
         Generate(level, new RandomSource(seed), [], []);
 
-    private static LevelSettingsSO Generate(int level, RandomSource random, MonsterTemplate[] enemies, MonsterTemplate[] bosses)
+    private static LevelSettingsSO Generate(int level, RandomSource random, Prefab<EnemieController>[] enemies, Prefab<EnemieController>[] bosses)
     {
         var nomenclatura = new Nomenclatura(random);
         return new LevelSettingsGenerator().generateLevelSettings(nomenclatura, level, enemies, bosses);
     }
+
+    private static Prefab<EnemieController> Monster(string name) => new(name, root => root.AddComponent<EnemieController>());
 
     [Theory]
     [InlineData(0, 50, new[] { 0 }, new[] { 50 })]
@@ -106,8 +109,8 @@ public class LevelSettingsGeneratorTests
     [Fact]
     public void MonsterTemplates_AreCopiedIntoNewArrays()
     {
-        MonsterTemplate[] enemies = [new MonsterTemplate("a"), new MonsterTemplate("b")];
-        MonsterTemplate[] bosses = [new MonsterTemplate("boss")];
+        Prefab<EnemieController>[] enemies = [Monster("a"), Monster("b")];
+        Prefab<EnemieController>[] bosses = [Monster("boss")];
 
         var settings = Generate(3, new RandomSource(1), enemies, bosses);
 

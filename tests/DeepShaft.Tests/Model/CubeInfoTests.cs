@@ -1,4 +1,5 @@
 using DeepShaft.Model;
+using DeepShaft.Platform;
 
 namespace DeepShaft.Tests.Model;
 
@@ -23,7 +24,7 @@ public class CubeInfoTests
         var controller = new object();
         var cell = new CubeInfo
         {
-            cubeGO = new object(), cubeController = controller, isActive = true, cubeContent = CubeContent.Loot,
+            cubeGO = new GameObject("cube", new Scene()), cubeController = controller, isActive = true, cubeContent = CubeContent.Loot,
             lootType = LootType.Magnet, value = 7, baseStrength = 2, currentStrength = 2, colorIndex = 3, hideOreIndex = 1,
         };
 

@@ -1,0 +1,240 @@
+using System.Numerics;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+
+namespace DeepShaft.Field;
+
+public sealed partial class FieldController
+{
+    public void clearFieldBoolArray() => Array.Clear(fieldBoolArray);
+
+    /// <summary>
+    /// Marks the chain of <paramref name="colour"/> that holds <paramref name="pos"/>: every cell reached through
+    /// left, right, down and up steps over cells of that colour, undiggable rock excluded. Cells marked before
+    /// the call are not entered again. Does not clear the marks first.
+    /// </summary>
+    public void checkNeightbours(Int2 pos, int colour)
+    {
+        // The cells are kept in a list that serves as the work queue: a chain can hold every cell of a
+        // long level, far too deep for recursion. Any visiting order marks the same cells.
+        floodCells.Clear();
+        if (!joinsChain(pos.x, pos.y, colour))
+        {
+            return;
+        }
+
+        fieldBoolArray[pos.x, pos.y] = true;
+        floodCells.Add(pos);
+        for (var i = 0; i < floodCells.Count; i++)
+        {
+            var (x, y) = floodCells[i];
+            visit(x - 1, y, colour);
+            visit(x + 1, y, colour);
+            visit(x, y + 1, colour);
+            visit(x, y - 1, colour);
+        }
+    }
+
+    /// <summary>The size of the chain at <paramref name="pos"/>; 0 for rock and for cells without colour.</summary>
+    public int returnNeightboursCountForBlock(Int2 pos)
+    {
+        ref var cell = ref cubeInfoArray[pos.x, pos.y];
+        if (cell.cubeContent == CubeContent.Block || cell.colorIndex < 0)
+        {
+            return 0;
+        }
+
+        clearFieldBoolArray();
+        checkNeightbours(pos, cell.colorIndex);
+        return countMarkedCells();
+    }
+
+    /// <summary>Whether the two cells are in one chain (of the first cell's colour).</summary>
+    public bool isNeightbours(Int2 point1, Int2 point2)
+    {
+        clearFieldBoolArray();
+        checkNeightbours(point1, cubeInfoArray[point1.x, point1.y].colorIndex);
+        return fieldBoolArray[point2.x, point2.y];
+    }
+
+    /// <summary>Gives every marked cell the strength <paramref name="strength"/>.</summary>
+    public void markCheckedCubesStrength(int strength)
+    {
+        for (var y = 0; y < levelLength; y++)
+        {
+            for (var x = 0; x < Columns; x++)
+            {
+                if (fieldBoolArray[x, y])
+                {
+                    cubeInfoArray[x, y].currentStrength = strength;
+                    cubeInfoArray[x, y].baseStrength = strength;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Breaks every marked cube that is drawn: credits its content, throws its fragments, plays its
+    /// destruction after a delay that grows with its distance from the miner, and empties its cell.
+    /// Returns how many cubes broke. Marked cells that are empty or not drawn stay as they are, marked.
+    /// </summary>
+    public int destroyCheckedCubes()
+    {
+        var marked = countMarkedCells();
+        shakeForChain(marked);
+        recordChain(marked);
+
+        var random = rng;
+        var minerPosition = levelController.player.transform.position;
+        var destroyed = 0;
+        for (var y = 0; y < levelLength; y++)
+        {
+            for (var x = 0; x < Columns; x++)
+            {
+                ref var cell = ref cubeInfoArray[x, y];
+                if (!fieldBoolArray[x, y] || !cell.isActive || cell.cubeGO is null)
+                {
+                    continue;
+                }
+
+                if (cell.cubeContent is not CubeContent.None and not CubeContent.Block)
+                {
+                    levelController.addContentResource(cell, 0f);
+                }
+
+                var fragments = random.Range(5, 12);
+                var cubePosition = cell.cubeGO.transform.position;
+                var jitter = random.Range(-0.1f, 0.1f);
+                var dt = Math.Clamp(Vector3.Distance(cubePosition, minerPosition) / 20f + jitter - 0.2f, 0f, 1f);
+                var visual = cell.cubeGO.GetComponent<BaseCubeController>();
+                throwFragments(visual, cell.colorIndex, cubePosition, fragments, dt, -0.5f, 0.3f, -0.2f);
+                visual?.destroyCubeByDig(dt);
+
+                cell.resetValues();
+                fieldBoolArray[x, y] = false;
+                destroyed++;
+            }
+        }
+
+        return destroyed;
+    }
+
+    /// <summary>Breaks one drawn cube after <paramref name="dt"/> seconds without crediting it; rock and undrawn cubes stay.</summary>
+    public void destroyCube(Int2 pos, float dt)
+    {
+        ref var cell = ref cubeInfoArray[pos.x, pos.y];
+        if (cell.cubeContent == CubeContent.Block || cell.cubeGO is null)
+        {
+            return;
+        }
+
+        cell.cubeGO.GetComponent<BaseCubeController>()?.destroyCubeByDig(dt);
+        cell.resetValues();
+    }
+
+    /// <summary>Removes a picked-up loot cube; its cell stays as it is.</summary>
+    public void destroyLootCube(LootCubeController lbc)
+    {
+        Destroy(lbc.gameObject);
+        lootCubes.Remove(lbc);
+    }
+
+    /// <summary>How many rows the miner falls from <paramref name="pos"/>: the empty cells below it before the first cube.</summary>
+    public int returnFallDepth(Int2 pos)
+    {
+        var i = 0;
+        while (true)
+        {
+            var below = pos.y + i + 1;
+            if (below >= levelLength || cubeInfoArray[pos.x, below].isActive || below == levelLength - 1)
+            {
+                return i;
+            }
+
+            i++;
+        }
+    }
+
+    internal int countMarkedCells()
+    {
+        var count = 0;
+        foreach (var marked in fieldBoolArray)
+        {
+            if (marked)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Throws <paramref name="count"/> fragments of the cube's colour from around <paramref name="position"/>,
+    /// when its look has fragment materials. Each fragment draws its force and then its offset.
+    /// </summary>
+    private void throwFragments(BaseCubeController? visual, int colorIndex, Vector3 position, int count, float dt, float forceZLow, float forceZHigh, float offsetZ)
+    {
+        if (visual is not { cubeDestroyMaterials.Length: > 0 })
+        {
+            return;
+        }
+
+        var materials = visual.cubeDestroyMaterials;
+        var material = materials[Math.Clamp(colorIndex, 0, materials.Length - 1)];
+        var random = rng;
+        for (var i = 0; i < count; i++)
+        {
+            var force = new Vector3(random.Range(-2f, 2f), random.Range(1f, 2f), random.Range(forceZLow, forceZHigh));
+            var offset = new Vector3(random.Range(-0.7f, 0.7f), random.Range(-0.7f, 0.7f), random.Range(-0.7f, 0.7f));
+            levelController.poolsController.activateCubePart(position + offset + new Vector3(0f, 0f, offsetZ), force, dt, material);
+        }
+    }
+
+    private void shakeForChain(int marked)
+    {
+        if (marked >= 21)
+        {
+            shakeCamera(0.2f, 0.075f);
+        }
+        else if (marked >= 13)
+        {
+            shakeCamera(0.1f, 0.05f);
+        }
+    }
+
+    private void shakeCamera(float duration, float strength) =>
+        levelController.gameController.gameCamera?.Shake(duration, strength);
+
+    /// <summary>A chain of 16 or more beyond the first level that beats the record becomes the record.</summary>
+    private void recordChain(int marked)
+    {
+        var profile = levelController.profile;
+        if (marked < 16 || profile.currentLevel <= 0 || marked <= profile.currentMaxBlockSequence)
+        {
+            return;
+        }
+
+        levelController.gameController.hintCanvasController?.showMaxChainHint(marked, profile.currentMaxBlockSequence == 0);
+        profile.currentMaxBlockSequence = marked;
+        profile.savePrefs();
+    }
+
+    private void visit(int x, int y, int colour)
+    {
+        if (!isInsideGrid(x, y) || fieldBoolArray[x, y] || !joinsChain(x, y, colour))
+        {
+            return;
+        }
+
+        fieldBoolArray[x, y] = true;
+        floodCells.Add(new Int2(x, y));
+    }
+
+    private bool joinsChain(int x, int y, int colour)
+    {
+        ref var cell = ref cubeInfoArray[x, y];
+        return cell.cubeContent != CubeContent.Block && cell.colorIndex == colour;
+    }
+}

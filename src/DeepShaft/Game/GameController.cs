@@ -1,0 +1,49 @@
+using DeepShaft.Generation;
+using DeepShaft.Level;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+
+namespace DeepShaft.Game;
+
+/// <summary>
+/// Owns the game while it runs: the balance rules, the generators, the live level and the references
+/// through which the level, the miner and the screens reach each other.
+/// </summary>
+public sealed class GameController : Component
+{
+    public Nomenclatura nomenclatura = null!;
+    public CavesGenerator cavesGenerator = null!;
+    public LevelSettingsGenerator levelSettingsGenerator = new();
+
+    /// <summary>The profile the game plays with; tests give their own.</summary>
+    public PlayerModel playerModel = PlayerModel.Instance;
+
+    public PropsContainerScript propsContainer = null!;
+    public HintCanvasController? hintCanvasController;
+    public ResourcesPanelController? resourcesPanelController;
+    public BackPackPanelController? backPackPanelController;
+
+    /// <summary>The overlay the flying ore icons are drawn in.</summary>
+    public Transform? inGameCanvas;
+
+    public LevelController? currentLevel;
+    public PlayerController player = null!;
+
+    /// <summary>The game camera; null lets the scene's main camera serve.</summary>
+    public Camera? mainCamera;
+
+    /// <summary>Seconds the held joystick direction has waited since it last acted.</summary>
+    public float currentJoystickDT;
+    public float joystickAffectDT = 0.21f;
+
+    /// <summary>The camera that shakes and projects: the wired one, else the scene's main camera.</summary>
+    public Camera? gameCamera => mainCamera ?? Camera.FindMain(scene);
+
+    protected override void Awake()
+    {
+        // The rules and generators draw from the scene's one random source, so a seed replays a level.
+        nomenclatura ??= new Nomenclatura(scene.random);
+        cavesGenerator ??= new CavesGenerator(scene.random);
+    }
+}

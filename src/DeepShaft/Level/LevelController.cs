@@ -1,0 +1,120 @@
+using DeepShaft.Field;
+using DeepShaft.Game;
+using DeepShaft.Generation;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+
+namespace DeepShaft.Level;
+
+/// <summary>
+/// The live level: its settings, field, pools and backpack, the run values (shovels, health, coins,
+/// rubies, this run's power-up bonuses) and its state.
+/// </summary>
+public sealed partial class LevelController : Component
+{
+    public GameController gameController = null!;
+    public FieldController fieldController = null!;
+    public PoolsController poolsController = null!;
+    public BackPackController backPackController = null!;
+    public PlayerController player = null!;
+    public GameObject? PlayerGo;
+
+    /// <summary>Templates of the objects at the bottom: the gold chest, its coins and the end-level sign.</summary>
+    public Prefab<GoldChestScript>? goldChestPrefab;
+    public Prefab<GoldCoinScript>? goldCoinPrefab;
+    public Prefab<EndLevelScript>? endLevelBlockPrefab;
+
+    public LevelSettingsSO levelSettings = new();
+    public LevelState levelState;
+
+    /// <summary>The miner's cell.</summary>
+    public Int2 playerArrayPos = new(4, 0);
+    public Int2 startPlayerArrayPos = new(4, 0);
+
+    public int currentShovelValue;
+    public int currentHP;
+    public int currentCoins;
+    public int currentRubys;
+    public float freeTimeCounter;
+    public bool shovelsWasAddedByAds;
+    public bool wasRewardedShown;
+
+    /// <summary>The monsters of the level, placed by the field generation.</summary>
+    public List<GameObject> currentEnemies = [];
+
+    /// <summary>Ore units taken since the level was loaded or the backpack last emptied.</summary>
+    public int currentBackPackCapacity;
+
+    /// <summary>This run's zone-end bonuses per power-up.</summary>
+    public Dictionary<PowerUpType, int> currentPowerUps = [];
+    public bool cameraAllow = true;
+    public bool ignoreNextTapUp;
+
+    internal PlayerModel profile => gameController.playerModel;
+
+    /// <summary>The profile's base value of a power-up plus this run's bonus; the run's own counters for the rest.</summary>
+    public int returnCurrentValueForLootWithPowerUp(PowerUpType powerUpType) => powerUpType switch
+    {
+        PowerUpType.Shovel => currentShovelValue,
+        PowerUpType.BombPower => profile.baseBombPower + bonus(powerUpType),
+        PowerUpType.VEPower => profile.baseVEPower + bonus(powerUpType),
+        PowerUpType.FreeTimeLength => profile.baseFreeTime + bonus(powerUpType),
+        PowerUpType.HeartAdd => currentHP,
+        PowerUpType.RocketsLaunch => profile.baseRockets + bonus(powerUpType),
+        PowerUpType.MagnetPower => profile.baseMagnetPower + bonus(powerUpType),
+        PowerUpType.LootScale => profile.baseLootScale + bonus(powerUpType),
+        PowerUpType.GoldCoins => currentCoins,
+        _ => -1,
+    };
+
+    public void clearPowerUps() => currentPowerUps.Clear();
+
+    /// <summary>Credits one broken cube's content: ore into the backpack, rubies and coins to the run. The delay is not used.</summary>
+    public void addContentResource(CubeInfo cubeInfo, float animDelay)
+    {
+        switch (cubeInfo.cubeContent)
+        {
+            case CubeContent.Coal or CubeContent.Stone or CubeContent.Gold
+                or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond:
+                backPackController.backPackContent[(int)cubeInfo.cubeContent] += cubeInfo.value;
+                currentBackPackCapacity += cubeInfo.value;
+                break;
+            case CubeContent.Ruby:
+                currentRubys += cubeInfo.value;
+                break;
+            case CubeContent.GoldCoin:
+                currentCoins += cubeInfo.value;
+                break;
+        }
+    }
+
+    /// <summary>A rocket's hit: breaks the chain at <paramref name="pos"/> without spending shovels, then the miner checks its footing.</summary>
+    public void destroyCubesFromPosition(Int2 pos)
+    {
+        var destroyed = 0;
+        if (fieldController.isCubeActive(pos))
+        {
+            fieldController.clearFieldBoolArray();
+            fieldController.checkNeightbours(pos, fieldController.cubeInfoArray[pos.x, pos.y].colorIndex);
+            destroyed = fieldController.destroyCheckedCubes();
+        }
+        else
+        {
+            Log.Info("block not active");
+        }
+
+        player.checkIsFall();
+        addBlocks(destroyed);
+    }
+
+    /// <summary>Adds broken cubes to the profile's blocks and rolls the HUD counter up to the new total.</summary>
+    internal void addBlocks(int count)
+    {
+        var old = profile.blocks;
+        profile.blocks += count;
+        gameController.resourcesPanelController?.updateBlocksLabel(old, profile.blocks, true, false);
+    }
+
+    private int bonus(PowerUpType powerUpType) => currentPowerUps.GetValueOrDefault(powerUpType);
+}

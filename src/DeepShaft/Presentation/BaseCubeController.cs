@@ -1,0 +1,214 @@
+using System.Numerics;
+using DeepShaft.Level;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>
+/// One pooled cube: turns a cell record into a look (colour, strength frame, ore pieces, amount label or
+/// the rock of a <c>Block</c>) and plays the cube's destruction, after which the pool may hand it out again.
+/// </summary>
+public sealed class BaseCubeController : Component
+{
+    public const int ColorCount = 5;
+    public const int LooksPerColor = 4;
+
+    /// <summary>The looks of colour 0 to 4, four slots each; only slot 0 is ever shown, empty slots are allowed.</summary>
+    public GameObject?[] cubes0 = new GameObject?[LooksPerColor];
+    public GameObject?[] cubes1 = new GameObject?[LooksPerColor];
+    public GameObject?[] cubes2 = new GameObject?[LooksPerColor];
+    public GameObject?[] cubes3 = new GameObject?[LooksPerColor];
+    public GameObject?[] cubes4 = new GameObject?[LooksPerColor];
+
+    /// <summary>[colour, slot], filled from <see cref="cubes0"/> … <see cref="cubes4"/> when the cube wakes.</summary>
+    public GameObject?[,] cubes = new GameObject?[ColorCount, LooksPerColor];
+
+    /// <summary>The frame of a strength-2 cube.</summary>
+    public GameObject? strengthBorder;
+
+    /// <summary>The amount of an ore or treasure cube.</summary>
+    public Label? counter;
+
+    /// <summary>One object per <see cref="CubeContent"/> value (index = value); an ore object has three child pieces.</summary>
+    public GameObject?[] contentObjects = new GameObject?[12];
+
+    public BoxCollider? col;
+
+    /// <summary>The look of an undiggable <c>Block</c> cube.</summary>
+    public GameObject? blackClockCube;
+
+    /// <summary>Fragment materials by colour index.</summary>
+    public Material[] cubeDestroyMaterials = [];
+
+    public LevelController? levelController;
+
+    /// <summary>The pool that hands this cube out; its bursts and icons play the destruction.</summary>
+    public PoolsController? poolsController;
+
+    public CubeInfo actualCubeInfo = CubeInfo.Empty;
+
+    /// <summary>The pool may hand this cube out.</summary>
+    public bool isAvailable = true;
+
+    /// <summary>A destruction is pending.</summary>
+    public bool isStatic;
+
+    /// <summary>Stores the record and draws it now.</summary>
+    public void updateCubeVisual(CubeInfo record)
+    {
+        actualCubeInfo = record;
+        updateCubeVisual();
+    }
+
+    /// <summary>Stores the record and draws it <paramref name="dt"/> seconds later.</summary>
+    public void updateCubeVisual(CubeInfo record, float dt)
+    {
+        actualCubeInfo = record;
+        Invoke(nameof(updateCubeVisual), dt);
+    }
+
+    /// <summary>Draws the stored record.</summary>
+    public void updateCubeVisual()
+    {
+        resetVisual();
+        var record = actualCubeInfo;
+        switch (record.cubeContent)
+        {
+            case CubeContent.Ruby or CubeContent.GoldCoin or CubeContent.Coal or CubeContent.Stone
+                or CubeContent.Gold or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond:
+                SetShown(colorLook(record.colorIndex), true);
+                SetShown(strengthBorder, record.baseStrength == 2);
+                var content = contentObject(record.cubeContent);
+                SetShown(content, true);
+                if (record.value >= 2 && counter is not null)
+                {
+                    counter.gameObject.SetActive(true);
+                    counter.text = record.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+
+                if (record.hideOreIndex != -1 && content is not null)
+                {
+                    showPiecesExcept(content.transform, record.hideOreIndex);
+                }
+
+                break;
+            case CubeContent.None:
+                SetShown(colorLook(record.colorIndex), true);
+                SetShown(strengthBorder, record.currentStrength == 2);
+                break;
+            case CubeContent.Block:
+                SetShown(blackClockCube, true);
+                break;
+        }
+
+        if (col is not null)
+        {
+            col.enabled = true;
+        }
+    }
+
+    /// <summary>Hides every part of the look and disables the collider; a redraw still waiting is dropped.</summary>
+    public void resetVisual()
+    {
+        // A delayed redraw (the magnet's) belongs to the cell this cube drew before; it must not reach the next one.
+        CancelInvoke(nameof(updateCubeVisual));
+        hideLook();
+        if (col is not null)
+        {
+            col.enabled = false;
+        }
+    }
+
+    /// <summary>Marks the cube busy and plays its destruction <paramref name="dt"/> seconds later (at once for 0.001 s or less).</summary>
+    public void destroyCubeByDig(float dt)
+    {
+        isAvailable = false;
+        isStatic = true;
+        CancelInvoke(nameof(updateCubeVisual));
+        if (dt > 0.001f)
+        {
+            Invoke(nameof(onDestroyEffects), dt);
+        }
+        else
+        {
+            onDestroyEffects();
+        }
+    }
+
+    protected override void Awake()
+    {
+        GameObject?[][] rows = [cubes0, cubes1, cubes2, cubes3, cubes4];
+        for (var i = 0; i < ColorCount; i++)
+        {
+            for (var j = 0; j < LooksPerColor; j++)
+            {
+                cubes[i, j] = j < rows[i].Length ? rows[i][j] : null;
+            }
+        }
+
+        resetVisual();
+    }
+
+    private void onDestroyEffects()
+    {
+        isAvailable = true;
+        isStatic = false;
+        if (col is not null)
+        {
+            col.enabled = false;
+        }
+
+        var position = transform.position;
+        poolsController?.playDestroyFXFromPool(position, 0f);
+        var content = actualCubeInfo.cubeContent;
+        if (content is not CubeContent.None and not CubeContent.Block)
+        {
+            poolsController?.flyContentToBackPack(position, content);
+        }
+
+        hideLook();
+    }
+
+    private void hideLook()
+    {
+        var rest = blackClockCube is not null ? blackClockCube.transform.localPosition : Vector3.Zero;
+        foreach (var look in cubes)
+        {
+            if (look is not null)
+            {
+                look.SetActive(false);
+                look.transform.localPosition = rest;
+            }
+        }
+
+        counter?.gameObject.SetActive(false);
+        SetShown(blackClockCube, false);
+        SetShown(strengthBorder, false);
+        foreach (var content in contentObjects)
+        {
+            SetShown(content, false);
+        }
+    }
+
+    private GameObject? colorLook(int colorIndex) =>
+        colorIndex is >= 0 and < ColorCount ? cubes[colorIndex, 0] : null;
+
+    private GameObject? contentObject(CubeContent content) =>
+        (int)content < contentObjects.Length ? contentObjects[(int)content] : null;
+
+    private static void showPiecesExcept(Transform content, int hidden)
+    {
+        for (var i = 0; i < 3 && i < content.childCount; i++)
+        {
+            content.GetChild(i).gameObject.SetActive(true);
+        }
+
+        if (hidden >= 0 && hidden < content.childCount)
+        {
+            content.GetChild(hidden).gameObject.SetActive(false);
+        }
+    }
+
+    private static void SetShown(GameObject? go, bool shown) => go?.SetActive(shown);
+}

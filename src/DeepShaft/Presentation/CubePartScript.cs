@@ -1,0 +1,113 @@
+using System.Numerics;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>
+/// A fragment of a broken cube: waits its delay, then jumps out under physics, spinning, until the pool
+/// recalls it or it has fallen far below the level.
+/// </summary>
+public sealed class CubePartScript : Component
+{
+    /// <summary>The visible piece.</summary>
+    public GameObject? partGO;
+    public BoxCollider? boxCollider;
+    public SphereCollider? sphereCollider;
+
+    public Rigidbody? rb;
+    public Vector3 startPos;
+    public Vector3 force;
+    public Vector3 rotateVec;
+    public float maxY;
+    public bool isActive;
+
+    /// <summary>Where the fragment's draws come from; null for the scene's source.</summary>
+    public RandomSource? random;
+
+    private MeshRenderer? pieceRenderer;
+
+    private RandomSource rng => random ?? scene.random;
+
+    /// <summary>Sets the fragment up to start <paramref name="dt"/> seconds from now at <paramref name="pos"/>.</summary>
+    public void activate(Vector3 pos, Vector3 force, float dt, Material material, float scale, int levelLength)
+    {
+        CancelInvoke(nameof(startMove));
+        transform.localScale = new Vector3(scale);
+        if (rb is not null)
+        {
+            rb.isKinematic = true;
+        }
+
+        startPos = pos;
+        this.force = force;
+        rotateVec = new Vector3(rng.Range(-1f, 1f), rng.Range(-1f, 1f), rng.Range(-1f, 1f));
+        if (pieceRenderer is not null)
+        {
+            pieceRenderer.material = material;
+        }
+
+        partGO?.SetActive(false);
+        maxY = levelLength + 50;
+        Invoke(nameof(startMove), dt);
+        isActive = true;
+    }
+
+    /// <summary>Hides the fragment and parks its body; a start still waiting is dropped.</summary>
+    public void stop()
+    {
+        CancelInvoke(nameof(startMove));
+        partGO?.SetActive(false);
+        if (rb is not null)
+        {
+            rb.isKinematic = true;
+        }
+
+        isActive = false;
+        gameObject.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        pieceRenderer = partGO?.GetComponent<MeshRenderer>();
+        var sphere = rng.Range(0, 2) == 0;
+        if (boxCollider is not null)
+        {
+            boxCollider.enabled = !sphere;
+        }
+
+        if (sphereCollider is not null)
+        {
+            sphereCollider.enabled = sphere;
+        }
+
+        if (rb is not null)
+        {
+            rb.isKinematic = true;
+        }
+
+        partGO?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (isActive && transform.position.Y < -maxY)
+        {
+            stop();
+        }
+    }
+
+    private void startMove()
+    {
+        partGO?.SetActive(true);
+        transform.SetPositionAndRotation(startPos, Rotations.Euler(rotateVec.X * 200f, rotateVec.Y * 200f, rotateVec.Z * 200f));
+        if (rb is null)
+        {
+            return;
+        }
+
+        rb.isKinematic = false;
+        rb.position = startPos;
+        rb.AddForce(force, ForceMode.Impulse);
+        rb.AddTorque(rotateVec);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>A monster in its cave: shows its hit points and, 2 s after it is activated, patrols the cave floor for ever.</summary>
+public sealed class EnemieController : Component
+{
+    public const string EnemieTag = "enemie";
+
+    public Label? hpLabel;
+
+    /// <summary>The body that turns at each end of the patrol.</summary>
+    public GameObject? baseGO;
+
+    /// <summary>The hit-point display.</summary>
+    public GameObject? hpCanvas;
+
+    public ParticleSystem? deathPS;
+
+    public bool isAlive;
+    public int hp = 1;
+
+    /// <summary>Patrol length in world units.</summary>
+    public float maxX;
+
+    /// <summary>Seconds for one leg of the patrol.</summary>
+    public float time;
+
+    public Collider? collider;
+
+    private Sequence? patrol;
+
+    /// <summary>Stores the hit points and the patrol, shows the hit points, and starts patrolling 2 s later.</summary>
+    public void activate(float maxX, int hp, float t)
+    {
+        this.hp = hp;
+        this.maxX = maxX;
+        time = t;
+        isAlive = true;
+        showHp();
+        Invoke(nameof(activateWithDelay), 2f);
+    }
+
+    protected override void OnDestroy() => patrol?.Kill();
+
+    private void activateWithDelay()
+    {
+        patrol?.Kill();
+        var start = transform.position;
+        var body = baseGO?.transform ?? transform;
+        patrol = tweens.Sequence();
+        patrol.Append(transform.DOMove(start + new Vector3(maxX, 0f, 0f), time).SetEase(Ease.Linear));
+        patrol.Append(body.DOLocalRotate(new Vector3(0f, 240f, 0f), 0.6f));
+        patrol.Append(transform.DOMove(start, time).SetEase(Ease.Linear));
+        patrol.Append(body.DOLocalRotate(new Vector3(0f, 120f, 0f), 0.6f));
+        patrol.SetLoops(-1).SetTarget(transform);
+    }
+
+    private void showHp()
+    {
+        if (hpLabel is not null)
+        {
+            hpLabel.text = hp.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using DeepShaft.Level;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>A coin sprayed from a chest: after its delay it jumps and spins; 4 s later it leaves. A show only.</summary>
+public sealed class GoldCoinScript : Component
+{
+    /// <summary>The spinning coin model.</summary>
+    public GameObject? coinGO;
+
+    public LevelController? levelController;
+
+    public Rigidbody? rb;
+
+    public Vector3 force;
+
+    /// <summary>Where the spin's draws come from; null for the scene's source.</summary>
+    public RandomSource? random;
+
+    private Tweener? spin;
+
+    private RandomSource rng => random ?? scene.random;
+
+    /// <summary>Jumps with <paramref name="force"/> after <paramref name="dt"/> seconds and leaves 4 s after that.</summary>
+    public void activate(float dt, Vector3 force)
+    {
+        this.force = force;
+        Invoke(nameof(jump), dt);
+        Invoke(nameof(leave), dt + 4f);
+    }
+
+    protected override void OnDestroy() => spin?.Kill();
+
+    private void jump()
+    {
+        rb?.AddForce(force * 300f);
+        var turn = rng.Range(0, 2) == 0 ? 360f : -360f;
+        var period = rng.Range(0.5f, 1f);
+        if (coinGO is null)
+        {
+            return;
+        }
+
+        var coin = coinGO.transform;
+        spin = tweens.Float(0f, turn, period, angle => coin.localRotation = Rotations.Euler(0f, angle, 0f))
+            .SetEase(Ease.Linear)
+            .SetLoops(-1)
+            .SetTarget(coin);
+    }
+
+    private void leave()
+    {
+        spin?.Kill();
+        Destroy(gameObject);
+    }
+}

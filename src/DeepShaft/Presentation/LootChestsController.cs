@@ -1,0 +1,52 @@
+using System.Globalization;
+using DeepShaft.Level;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>The chest at the end of a zone: one look per chest type and a pop-up with the coins it holds.</summary>
+public sealed class LootChestsController : Component
+{
+    /// <summary>One chest look per <see cref="LootChestType"/> value (index = value); empty entries allowed.</summary>
+    public GameObject?[] chestPrefabs = new GameObject?[5];
+
+    /// <summary>The lids, indexed like <see cref="chestPrefabs"/>.</summary>
+    public GameObject?[] chestsTops = new GameObject?[5];
+
+    /// <summary>The pop-up over the chest.</summary>
+    public GameObject? lootPopup;
+    public Label? valueCaption;
+    public ParticleSystem? activateFX;
+
+    public LevelController? levelController;
+
+    public LootChestType chestType;
+    public int coinsValue;
+    public bool isActive = true;
+
+    /// <summary>Shows the look of <paramref name="chestType"/> with "+coins" on its (hidden) pop-up.</summary>
+    public void init(LootChestType chestType, int coinsValue)
+    {
+        foreach (var look in chestPrefabs)
+        {
+            look?.SetActive(false);
+        }
+
+        this.coinsValue = coinsValue;
+        this.chestType = chestType;
+        isActive = true;
+        var index = (int)chestType;
+        if (index >= 0 && index < chestPrefabs.Length)
+        {
+            chestPrefabs[index]?.SetActive(true);
+        }
+
+        if (valueCaption is not null)
+        {
+            valueCaption.text = "+" + coinsValue.ToString(CultureInfo.InvariantCulture);
+        }
+
+        lootPopup?.SetActive(false);
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using DeepShaft.Level;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>
+/// The level's pools of things that come and go while digging: the cubes that draw the visible window,
+/// the fragments of broken cubes, the destruction bursts and the ore icons that fly to the backpack.
+/// Everything is made once, when the level is made, and handed out round-robin.
+/// </summary>
+public sealed class PoolsController : Component
+{
+    public LevelController? levelController;
+
+    public Prefab<BaseCubeController>? BaseCubePrefab;
+    public Prefab<CubePartScript>? cubePartPrefab;
+    public Prefab<ParticleSystem>? baseCubeDestructionFXPrefab;
+    public Prefab<OreLootScript>? oreLootPrefab;
+
+    /// <summary>The magnet's lightning is not drawn; this template is never used.</summary>
+    public Prefab<ParticleSystem>? magnetLightningPrefab;
+
+    public int cubesPoolSize = 300;
+    public int cubesPartPoolSize = 350;
+    public int cubeDestroyFXPoolSize = 50;
+    public int oreLootPoolSize = 50;
+
+    /// <summary>How far ahead in the fragment ring a throw recalls an old fragment.</summary>
+    public int partRecallAhead = 21;
+
+    /// <summary>Where the flying icons are drawn when the game has no in-game canvas (tests).</summary>
+    public Transform? oreLootParent;
+
+    public BaseCubeController[] cubesPool = [];
+    public int currentCubePoolIndex;
+
+    public CubePartScript[] partCubesPool = [];
+    public int currentPartsCubeCounter;
+
+    public ParticleSystem[] cubeDestroyFXPool = [];
+    public int currentCDPSIndex;
+
+    public OreLootScript[] oreLootPool = [];
+    public int currentOreLootCounter;
+
+    /// <summary>Ten slots that stay empty: the lightning is not drawn.</summary>
+    public ParticleSystem?[] magnetLightningsPool = new ParticleSystem?[10];
+    public int currentMagnetLightningsCounter;
+
+    /// <summary>Where the cube pool, the fragments and the bursts come from; null for the scene's source.</summary>
+    public RandomSource? random;
+
+    private RandomSource rng => random ?? scene.random;
+
+    /// <summary>
+    /// Draws a cell with the next free pool cube at local (x, y) and returns its object; null for an
+    /// inactive record, and null (with a warning) when every cube is busy: the cell then stays undrawn
+    /// until a later redraw finds a free cube.
+    /// </summary>
+    public GameObject? showCube(Vector2 pos, CubeInfo record)
+    {
+        if (!record.isActive || cubesPool.Length == 0)
+        {
+            return null;
+        }
+
+        var count = cubesPool.Length;
+        for (var step = 1; step <= count; step++)
+        {
+            var index = (currentCubePoolIndex + step) % count;
+            var cube = cubesPool[index];
+            if (!cube.isAvailable)
+            {
+                continue;
+            }
+
+            currentCubePoolIndex = index;
+            if (cube.col is not null)
+            {
+                cube.col.enabled = true;
+            }
+
+            cube.transform.localPosition = new Vector3(pos.X, pos.Y, 0f);
+            cube.updateCubeVisual(record);
+            return cube.gameObject;
+        }
+
+        Log.Warning($"pools: all {count} cubes are busy, cell at ({pos.X}, {pos.Y}) stays undrawn for now");
+        return null;
+    }
+
+    /// <summary>Releases the drawn cubes: all of them, or only those not busy with a destruction.</summary>
+    public void hideAllCubes(bool forceAll)
+    {
+        foreach (var cube in cubesPool)
+        {
+            if (forceAll || cube.isAvailable)
+            {
+                cube.resetVisual();
+            }
+        }
+    }
+
+    /// <summary>Throws the next fragment of the ring and recalls the one a few places ahead.</summary>
+    public void activateCubePart(Vector3 pos, Vector3 force, float dt, Material material)
+    {
+        if (partCubesPool.Length == 0)
+        {
+            return;
+        }
+
+        var scale = rng.Range(0.6f, 1.5f);
+        var count = partCubesPool.Length;
+        var part = partCubesPool[currentPartsCubeCounter % count];
+        part.gameObject.SetActive(true);
+        part.activate(pos, force, dt, material, scale, levelLength);
+        var old = currentPartsCubeCounter;
+        currentPartsCubeCounter++;
+        partCubesPool[(old + partRecallAhead) % count].stop();
+    }
+
+    /// <summary>Plays the next burst at <paramref name="pos"/>; <paramref name="dt"/> is not used.</summary>
+    public void playDestroyFXFromPool(Vector3 pos, float dt)
+    {
+        if (cubeDestroyFXPool.Length == 0)
+        {
+            return;
+        }
+
+        var burst = cubeDestroyFXPool[currentCDPSIndex];
+        burst.transform.position = pos;
+        burst.gameObject.SetActive(true);
+        burst.Play();
+        currentCDPSIndex = (currentCDPSIndex + 1) % cubeDestroyFXPool.Length;
+    }
+
+    /// <summary>
+    /// Flies the next icon from a screen position to another over <paramref name="dt"/> seconds, then
+    /// shrinks it away. <paramref name="animDelay"/> is not used.
+    /// </summary>
+    public void activateOreLoot(float dt, Vector3 startPos, Vector3 endPos, CubeContent content, float animDelay)
+    {
+        if (oreLootPool.Length == 0)
+        {
+            return;
+        }
+
+        var icon = oreLootPool[currentOreLootCounter];
+        if (icon.transform.parent is null && iconCanvas is { } canvas)
+        {
+            icon.transform.SetParent(canvas, false);
+            icon.transform.SetAsFirstSibling();
+        }
+
+        icon.showIcon(content);
+        icon.transform.DOKill();
+        icon.transform.position = startPos;
+        icon.transform.localScale = Vector3.One;
+        var fly = tweens.Sequence();
+        fly.Append(icon.transform.DOMove(endPos, dt));
+        fly.Append(icon.transform.DOScale(0f, 0.1f));
+        fly.SetTarget(icon.transform);
+        currentOreLootCounter = (currentOreLootCounter + 1) % oreLootPool.Length;
+    }
+
+    /// <summary>The magnet's lightning is not drawn.</summary>
+    public void playMagnetLightningFX(float dt, Vector3 startPos, Vector3 playerPos)
+    {
+    }
+
+    /// <summary>Flies a broken cube's content icon from where the cube is seen on screen to the backpack icon in 1 s.</summary>
+    internal void flyContentToBackPack(Vector3 worldPos, CubeContent content)
+    {
+        var camera = levelController?.gameController.gameCamera;
+        var target = backPackIcon;
+        if (camera is null || target is null)
+        {
+            return;
+        }
+
+        var screen = Screen.Of(scene);
+        var start = camera.WorldToScreenPoint(worldPos, screen.width, screen.height);
+        activateOreLoot(1f, start with { Z = 0f }, target.position, content, 0f);
+    }
+
+    protected override void Awake()
+    {
+        cubesPool = make(BaseCubePrefab, cubesPoolSize, cube =>
+        {
+            cube.levelController = levelController;
+            cube.poolsController = this;
+        });
+        cubeDestroyFXPool = make(baseCubeDestructionFXPrefab, cubeDestroyFXPoolSize, burst => burst.gameObject.SetActive(false));
+        partCubesPool = make(cubePartPrefab, cubesPartPoolSize, part =>
+        {
+            part.random ??= random;
+            part.gameObject.SetActive(false);
+        });
+    }
+
+    protected override void Start()
+    {
+        // The icons live on the game's overlay, which exists once every object of the scene has been made.
+        var canvas = iconCanvas;
+        if (oreLootPrefab is null || canvas is null)
+        {
+            return;
+        }
+
+        oreLootPool = new OreLootScript[oreLootPoolSize];
+        for (var i = 0; i < oreLootPoolSize; i++)
+        {
+            var icon = oreLootPrefab.Instantiate(canvas);
+            icon.transform.SetAsFirstSibling();
+            oreLootPool[i] = icon;
+        }
+    }
+
+    private int levelLength => levelController?.fieldController?.levelLength ?? 0;
+
+    private Transform? iconCanvas => oreLootParent;
+
+    private Transform? backPackIcon => null;
+
+    private T[] make<T>(Prefab<T>? prefab, int count, Action<T> setUp) where T : Component
+    {
+        if (prefab is null)
+        {
+            return [];
+        }
+
+        var items = new T[count];
+        for (var i = 0; i < count; i++)
+        {
+            items[i] = prefab.Instantiate(transform);
+            setUp(items[i]);
+        }
+
+        return items;
+    }
+}

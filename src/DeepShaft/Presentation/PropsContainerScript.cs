@@ -1,0 +1,21 @@
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>The scene's holder of shared templates and materials, reached through the game controller.</summary>
+public sealed class PropsContainerScript : Component
+{
+    public Prefab<SignHorisontalScript>? SignHorisontalPrefab;
+    public Prefab<LootChestsController>? LootChestPrefab;
+    public Prefab<RocketController>? RocketPrefab;
+
+    /// <summary>The monster templates the level settings pick from.</summary>
+    public Prefab<EnemieController>[] enemiesPrefabs = [];
+    public Prefab<EnemieController>[] bossEnemiesPrefabs = [];
+
+    /// <summary>The decorative block below the last row.</summary>
+    public Prefab<MeshRenderer>? endLevelBlockPrefab;
+
+    /// <summary>The fragment material of the end-level blocks.</summary>
+    public Material endBlockestroyMaterial = new("end block fragment", Color.gray);
+}

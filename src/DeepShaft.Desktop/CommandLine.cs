@@ -34,6 +34,7 @@ public static class CommandLine
 
         var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless };
         root.Subcommands.Add(SettingsCommand.Create(output));
+        root.Subcommands.Add(FieldCommand.Create(output));
         root.SetAction(parse =>
         {
             var options = new DesktopOptions(

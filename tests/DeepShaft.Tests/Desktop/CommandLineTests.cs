@@ -37,7 +37,26 @@ public class CommandLineTests
         Assert.Equal(Run("settings", "45", "--seed", "9").output, Run("settings", "45", "--seed", "9").output);
     }
 
+    [Fact]
+    public void Field_Level1_PrintsEveryRowUnderItsZone()
+    {
+        var (code, output, _) = Run("field", "1", "--seed", "3");
+
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var rows = lines.Where(l => l.Length > 5 && char.IsDigit(l[4])).ToArray();
+        Assert.Equal(120, rows.Length);
+        Assert.Equal(Enumerable.Range(0, 120), rows.Select(r => int.Parse(r[..5])));
+        Assert.Equal("  .. .. .. .. .. .. .. .. ..", rows[0][5..].TrimEnd());
+        Assert.Equal("  ## ## ## ## ## ## ## ## ##", rows[119][5..].TrimEnd());
+        Assert.Contains(lines, l => l.StartsWith("----- zone 0: rows 0 to 49, ends with a Wood chest of 25 coins"));
+        Assert.Contains(lines, l => l.StartsWith("----- zone 1: rows 50 to 119, ends at the bottom"));
+        Assert.Equal(output, Run("field", "1", "--seed", "3").output);
+    }
+
     [Theory]
+    [InlineData("field", "-2")]
+    [InlineData("field", "x")]
     [InlineData("settings", "-1")]
     [InlineData("settings", "abc")]
     [InlineData("settings")]

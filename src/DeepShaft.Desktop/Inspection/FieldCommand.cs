@@ -8,23 +8,11 @@ namespace DeepShaft.Desktop.Inspection;
 /// <summary>`field level [--seed N]`: prints the generated grid of a level as text.</summary>
 public static class FieldCommand
 {
-    public static Command Create(TextWriter output)
-    {
-        var level = LevelArgument.Create();
-        var seed = SeedOption.Create();
-        var command = new Command("field", "Print the generated grid of a level, one line per row, with the zones marked.");
-        command.Arguments.Add(level);
-        command.Options.Add(seed);
-        command.SetAction(parse =>
-        {
-            var random = new RandomSource(parse.GetValue(seed) ?? new RandomSource().Seed);
-            var number = parse.GetValue(level);
-            output.WriteLine($"level {number}, seed {random.Seed}");
-            output.Write(Generate(number, random));
-            return 0;
-        });
-        return command;
-    }
+    public static Command Create(TextWriter output) => InspectionCommand.Create(
+        "field",
+        "Print the generated grid of a level, one line per row, with the zones marked.",
+        output,
+        (level, random) => $"level {level}, seed {random.Seed}\n" + Generate(level, random));
 
     /// <summary>The grid as a player with a new profile gets it at the start of a run.</summary>
     public static string Generate(int level, RandomSource random)

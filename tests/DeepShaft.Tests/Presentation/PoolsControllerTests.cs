@@ -68,6 +68,22 @@ public class PoolsControllerTests
     }
 
     [Fact]
+    public void ShowCube_NeverGivesACubeToASecondCell_BeforeTheCubesAreReleased()
+    {
+        for (var i = 3; i < pools.cubesPool.Length; i++)
+        {
+            scene.cube(i).destroyCubeByDig(5f);
+        }
+
+        var drawn = Enumerable.Range(0, 3).Select(i => pools.showCube(new Vector2(i, -3), Plain)).ToList();
+        Assert.Equal(3, drawn.Distinct().Count());
+        Assert.Null(pools.showCube(new Vector2(3, -3), Plain));
+
+        pools.hideAllCubes(false);
+        Assert.NotNull(pools.showCube(new Vector2(3, -3), Plain));
+    }
+
+    [Fact]
     public void HideAllCubes_LeavesBusyCubesToFinish_UnlessForced()
     {
         pools.showCube(Vector2.Zero, Plain);

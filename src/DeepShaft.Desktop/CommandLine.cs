@@ -32,7 +32,13 @@ public static class CommandLine
             Description = "Run the same frames with no window, at full speed with a fixed frame time of 1/60 s.",
         };
 
-        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless };
+        var level = new Option<int?>("--level")
+        {
+            Description = "Start at this level (0 is the first) instead of the profile's.",
+            CustomParser = result => WholeNumber.Parse(result, "--level", 0),
+        };
+
+        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless, level };
         root.Subcommands.Add(SettingsCommand.Create(output));
         root.Subcommands.Add(FieldCommand.Create(output));
         root.SetAction(parse =>
@@ -43,7 +49,8 @@ public static class CommandLine
                 parse.GetValue(verbose),
                 parse.GetValue(frames),
                 parse.GetValue(screenshot),
-                parse.GetValue(headless));
+                parse.GetValue(headless),
+                parse.GetValue(level));
             return startGame(options, output, error);
         });
 

@@ -7,4 +7,5 @@ public sealed record DesktopOptions(
     bool Verbose,
     int? Frames,
     string? Screenshot,
-    bool Headless);
+    bool Headless,
+    int? Level = null);

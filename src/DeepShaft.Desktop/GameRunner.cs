@@ -42,7 +42,9 @@ public static class GameRunner
             PlayerModel.Instance.loadPresf();
 
             var host = new GameHost();
-            var game = SurfaceScene.Build(host.scene, RandomSource.Shared);
+            var profile = PlayerModel.Instance;
+            var game = SceneBuilder.Build(host.scene, profile);
+            SceneBuilder.CreateLevel(game, options.Level ?? profile.currentLevel);
             return options.Headless
                 ? RunHeadless(host, options.Frames)
                 : WindowHost.Run(host, game, options, error);

@@ -11,7 +11,7 @@ public static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Run(GameHost host, SurfaceScene game, DesktopOptions options, TextWriter error)
+    public static int Run(GameHost host, GameScene game, DesktopOptions options, TextWriter error)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

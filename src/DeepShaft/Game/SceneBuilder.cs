@@ -14,8 +14,8 @@ namespace DeepShaft.Game;
 public static class SceneBuilder
 {
     /// <summary>Where the camera stands when a level starts: the nine columns and the surface in view.</summary>
-    public static readonly Vector3 StartCameraPosition = new(0f, -7.5f, -13.5f);
-    public static readonly Vector3 StartCameraAngles = new(8f, 0f, 0f);
+    public static readonly Vector3 StartCameraPosition = new(0f, -9f, -16.5f);
+    public static readonly Vector3 StartCameraAngles = new(5f, 0f, 0f);
 
     public const int LevelTemplateCount = 3;
 
@@ -63,7 +63,7 @@ public static class SceneBuilder
 
     /// <summary>
     /// Makes level <paramref name="level"/> from its template and fills it as a level load does: its
-    /// settings, its field, and the window of cubes around the miner's start cell.
+    /// settings, its field, the miner on its start cell and the window of cubes around it.
     /// </summary>
     public static LevelController CreateLevel(GameScene game, int level)
     {
@@ -83,6 +83,9 @@ public static class SceneBuilder
         levelController.levelSettings = gameController.levelSettingsGenerator.generateLevelSettings(
             gameController.nomenclatura, level, gameController.propsContainer.enemiesPrefabs, gameController.propsContainer.bossEnemiesPrefabs);
         levelController.fieldController.generateFieldFromLevelSettings(levelController.levelSettings);
+        levelController.playerArrayPos = levelController.startPlayerArrayPos;
+        game.player.moveToArrayPosition(levelController.startPlayerArrayPos, false, 0f, 0f);
+        levelController.fieldController.visualiseFiledCubes(true);
         return levelController;
     }
 

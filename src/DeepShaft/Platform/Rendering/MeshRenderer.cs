@@ -22,4 +22,8 @@ public sealed class MeshRenderer : Component
 
     /// <summary>True when the desktop should draw this renderer now.</summary>
     public bool isDrawn => visible && isActiveAndEnabled && !destroyed && (shape != MeshShape.Custom || mesh is not null);
+
+    protected override void OnEnable() => LiveComponents<MeshRenderer>.Of(scene).Add(this);
+
+    protected override void OnDisable() => LiveComponents<MeshRenderer>.Of(scene).Remove(this);
 }

@@ -91,6 +91,10 @@ public sealed class ParticleSystem : Component
     /// <summary>Takes the effect out of its parent, keeping its place in the world, so it outlives the parent.</summary>
     public void Detach(Transform? newParent = null) => transform.SetParent(newParent, true);
 
+    protected override void OnEnable() => LiveComponents<ParticleSystem>.Of(scene).Add(this);
+
+    protected override void OnDisable() => LiveComponents<ParticleSystem>.Of(scene).Remove(this);
+
     protected override void Start()
     {
         if (playOnAwake && !isEmitting)

@@ -5,16 +5,12 @@ public static class RenderList
 {
     /// <summary>
     /// Every renderer to draw, by <see cref="MeshRenderer.sortingOrder"/>; renderers of equal order keep
-    /// the scene's order (roots in order, each tree depth first). Fills and returns <paramref name="results"/>.
+    /// the order in which they were shown. Fills and returns <paramref name="results"/>.
     /// </summary>
     public static List<MeshRenderer> CollectMeshes(Scene scene, List<MeshRenderer> results)
     {
         results.Clear();
-        foreach (var root in scene.roots)
-        {
-            root.GetComponentsInChildren(results);
-        }
-
+        LiveComponents<MeshRenderer>.Of(scene).CopyTo(results);
         results.RemoveAll(static r => !r.isDrawn);
         StableSortByOrder(results);
         return results;
@@ -24,11 +20,7 @@ public static class RenderList
     public static List<ParticleSystem> CollectParticles(Scene scene, List<ParticleSystem> results)
     {
         results.Clear();
-        foreach (var root in scene.roots)
-        {
-            root.GetComponentsInChildren(results);
-        }
-
+        LiveComponents<ParticleSystem>.Of(scene).CopyTo(results);
         results.RemoveAll(static p => !p.isDrawn);
         return results;
     }

@@ -50,4 +50,8 @@ public abstract class Graphic : Component, IColored
 
     // Every drawn element has a rectangle, so the draw order and the presses find it.
     protected override void Awake() => _ = rectTransform;
+
+    protected override void OnEnable() => LiveComponents<Graphic>.Of(scene).Add(this);
+
+    protected override void OnDisable() => LiveComponents<Graphic>.Of(scene).Remove(this);
 }

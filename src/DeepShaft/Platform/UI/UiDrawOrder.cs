@@ -56,14 +56,7 @@ public static class UiDrawOrder
     public static List<Graphic> WorldGraphics(Scene scene, List<Graphic> results)
     {
         results.Clear();
-        foreach (var root in scene.roots)
-        {
-            if (root.GetComponent<Canvas>() is not { renderMode: CanvasMode.Screen })
-            {
-                root.GetComponentsInChildren(results);
-            }
-        }
-
+        LiveComponents<Graphic>.Of(scene).CopyTo(results);
         results.RemoveAll(static g => !g.isDrawn || g.isOnScreen);
         return results;
     }

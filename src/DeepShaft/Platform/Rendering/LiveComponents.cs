@@ -1,0 +1,88 @@
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// The components of one kind that are live now (enabled on a shown object), in the order they became
+/// live. The scene keeps one set per kind so that the renderer reads them each frame without walking
+/// every object of the scene.
+/// </summary>
+public sealed class LiveComponents<T> : IFrameSystem where T : Component
+{
+    private readonly List<T?> items = [];
+    private readonly Dictionary<T, int> slots = [];
+    private int holes;
+
+    private LiveComponents()
+    {
+    }
+
+    /// <summary>The scene's set, made on first use.</summary>
+    public static LiveComponents<T> Of(Scene scene)
+    {
+        var set = scene.GetSystem<LiveComponents<T>>();
+        if (set is null)
+        {
+            set = new LiveComponents<T>();
+            scene.AddSystem(set, FrameSlot.Input);
+        }
+
+        return set;
+    }
+
+    public int Count => slots.Count;
+
+    internal void Add(T item)
+    {
+        if (slots.TryAdd(item, items.Count))
+        {
+            items.Add(item);
+        }
+    }
+
+    internal void Remove(T item)
+    {
+        if (slots.Remove(item, out var slot))
+        {
+            // Left as a hole, closed at the next read, so the others keep their order.
+            items[slot] = null;
+            holes++;
+        }
+    }
+
+    /// <summary>Appends the live components, in the order they became live, to <paramref name="results"/>.</summary>
+    public void CopyTo(List<T> results)
+    {
+        Compact();
+        foreach (var item in items)
+        {
+            results.Add(item!);
+        }
+    }
+
+    private void Compact()
+    {
+        if (holes == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < items.Count; read++)
+        {
+            if (items[read] is { } item)
+            {
+                items[write] = item;
+                slots[item] = write;
+                write++;
+            }
+        }
+
+        items.RemoveRange(write, items.Count - write);
+        holes = 0;
+    }
+
+    // The set only holds the list; it sits among the frame's systems because that is the scene's place
+    // for per-scene platform state.
+    void IFrameSystem.Step(float deltaTime)
+    {
+    }
+}

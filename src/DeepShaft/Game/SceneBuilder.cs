@@ -83,14 +83,52 @@ public static class SceneBuilder
         levelController.levelSettings = gameController.levelSettingsGenerator.generateLevelSettings(
             gameController.nomenclatura, level, gameController.propsContainer.enemiesPrefabs, gameController.propsContainer.bossEnemiesPrefabs);
         levelController.fieldController.generateFieldFromLevelSettings(levelController.levelSettings);
+        FitShaft(levelController, levelController.fieldController.levelLength);
         levelController.playerArrayPos = levelController.startPlayerArrayPos;
         game.player.moveToArrayPosition(levelController.startPlayerArrayPos, false, 0f, 0f);
         levelController.fieldController.visualiseFiledCubes(true);
         return levelController;
     }
 
+    /// <summary>Stretches the back plane and the side walls over the rows of the generated field.</summary>
+    private static void FitShaft(LevelController level, int rows)
+    {
+        var centreY = -3f - (rows - 1) / 2f;
+        foreach (var (name, x, z, width, depth) in ShaftParts)
+        {
+            var part = level.transform.Find(name);
+            if (part is not null)
+            {
+                part.localPosition = new Vector3(x, centreY, z);
+                part.localScale = new Vector3(width, rows, depth);
+            }
+        }
+    }
+
+    private static readonly (string name, float x, float z, float width, float depth)[] ShaftParts =
+    [
+        ("BackPlane", 0f, 0.75f, 9f, 0.5f),
+        ("LeftWall", -5.5f, 0f, 2f, 2f),
+        ("RightWall", 5.5f, 0f, 2f, 2f),
+    ];
+
     private static Prefab<LevelController> LevelTemplate(string name, ShaftLooks looks) => new(name, root =>
     {
+        var rock = new Material("shaft rock", Color.FromBytes(62, 48, 42));
+        foreach (var (partName, _, _, _, _) in ShaftParts)
+        {
+            new GameObject(partName, root.transform).AddComponent<MeshRenderer>().material = rock;
+        }
+
+        var grass = new Material("grass", Color.FromBytes(92, 164, 70));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var ground = new GameObject(side < 0 ? "LeftGround" : "RightGround", root.transform);
+            ground.transform.localPosition = new Vector3(side * 10.5f, -3.75f, 0f);
+            ground.transform.localScale = new Vector3(12f, 0.5f, 4f);
+            ground.AddComponent<MeshRenderer>().material = grass;
+        }
+
         var level = root.AddComponent<LevelController>();
         level.backPackController = root.AddComponent<BackPackController>();
 

@@ -54,9 +54,16 @@ public sealed class BaseCubeController : Component
     /// <summary>A destruction is pending.</summary>
     public bool isStatic;
 
-    /// <summary>Stores the record and draws it now.</summary>
+    /// <summary>
+    /// The cube draws a cell handed out by the pool and has not been released since: the pool must not
+    /// give it to a second cell, or the first cell would hold a cube that draws another one.
+    /// </summary>
+    public bool isDrawing { get; internal set; }
+
+    /// <summary>Stores the record and draws it now; a redraw still waiting for an older record is dropped.</summary>
     public void updateCubeVisual(CubeInfo record)
     {
+        CancelInvoke(nameof(updateCubeVisual));
         actualCubeInfo = record;
         updateCubeVisual();
     }
@@ -71,7 +78,7 @@ public sealed class BaseCubeController : Component
     /// <summary>Draws the stored record.</summary>
     public void updateCubeVisual()
     {
-        resetVisual();
+        hideLook();
         var record = actualCubeInfo;
         switch (record.cubeContent)
         {
@@ -108,16 +115,13 @@ public sealed class BaseCubeController : Component
         }
     }
 
-    /// <summary>Hides every part of the look and disables the collider; a redraw still waiting is dropped.</summary>
+    /// <summary>Releases the cube: hides every part of the look and disables the collider; a redraw still waiting is dropped.</summary>
     public void resetVisual()
     {
         // A delayed redraw (the magnet's) belongs to the cell this cube drew before; it must not reach the next one.
         CancelInvoke(nameof(updateCubeVisual));
+        isDrawing = false;
         hideLook();
-        if (col is not null)
-        {
-            col.enabled = false;
-        }
     }
 
     /// <summary>Marks the cube busy and plays its destruction <paramref name="dt"/> seconds later (at once for 0.001 s or less).</summary>
@@ -154,11 +158,7 @@ public sealed class BaseCubeController : Component
     {
         isAvailable = true;
         isStatic = false;
-        if (col is not null)
-        {
-            col.enabled = false;
-        }
-
+        isDrawing = false;
         var position = transform.position;
         poolsController?.playDestroyFXFromPool(position, 0f);
         var content = actualCubeInfo.cubeContent;
@@ -172,6 +172,11 @@ public sealed class BaseCubeController : Component
 
     private void hideLook()
     {
+        if (col is not null)
+        {
+            col.enabled = false;
+        }
+
         var rest = blackClockCube is not null ? blackClockCube.transform.localPosition : Vector3.Zero;
         foreach (var look in cubes)
         {

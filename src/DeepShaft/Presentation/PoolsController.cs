@@ -30,7 +30,7 @@ public sealed class PoolsController : Component
     /// <summary>How far ahead in the fragment ring a throw recalls an old fragment.</summary>
     public int partRecallAhead = 21;
 
-    /// <summary>Where the flying icons are drawn when the game has no in-game canvas (tests).</summary>
+    /// <summary>Where the flying icons are drawn when the level's game has no in-game canvas.</summary>
     public Transform? oreLootParent;
 
     public BaseCubeController[] cubesPool = [];
@@ -56,8 +56,9 @@ public sealed class PoolsController : Component
 
     /// <summary>
     /// Draws a cell with the next free pool cube at local (x, y) and returns its object; null for an
-    /// inactive record, and null (with a warning) when every cube is busy: the cell then stays undrawn
-    /// until a later redraw finds a free cube.
+    /// inactive record. A cube is free when it is neither busy with a destruction nor drawing a cell since
+    /// the last release. With none free the answer is null (and a warning): the cell stays undrawn until a
+    /// later redraw finds a free cube.
     /// </summary>
     public GameObject? showCube(Vector2 pos, CubeInfo record)
     {
@@ -71,7 +72,7 @@ public sealed class PoolsController : Component
         {
             var index = (currentCubePoolIndex + step) % count;
             var cube = cubesPool[index];
-            if (!cube.isAvailable)
+            if (!cube.isAvailable || cube.isDrawing)
             {
                 continue;
             }
@@ -84,10 +85,11 @@ public sealed class PoolsController : Component
 
             cube.transform.localPosition = new Vector3(pos.X, pos.Y, 0f);
             cube.updateCubeVisual(record);
+            cube.isDrawing = true;
             return cube.gameObject;
         }
 
-        Log.Warning($"pools: all {count} cubes are busy, cell at ({pos.X}, {pos.Y}) stays undrawn for now");
+        Log.Warning($"pools: all {count} cubes are busy or drawing, cell at ({pos.X}, {pos.Y}) stays undrawn for now");
         return null;
     }
 
@@ -220,9 +222,9 @@ public sealed class PoolsController : Component
 
     private int levelLength => levelController?.fieldController?.levelLength ?? 0;
 
-    private Transform? iconCanvas => oreLootParent;
+    private Transform? iconCanvas => levelController?.gameController?.inGameCanvas ?? oreLootParent;
 
-    private Transform? backPackIcon => null;
+    private Transform? backPackIcon => levelController?.gameController?.backPackPanelController?.BPIcon?.transform;
 
     private T[] make<T>(Prefab<T>? prefab, int count, Action<T> setUp) where T : Component
     {

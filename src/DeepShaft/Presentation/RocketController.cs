@@ -80,6 +80,7 @@ public sealed class RocketController : Component
 
     private void arrive()
     {
+        levelController?.destroyCubesFromPosition(endCubeArrayPos);
         levelController?.gameController.gameCamera?.Shake(0.1f, 0.05f);
         if (smokeTrailFx is not null)
         {

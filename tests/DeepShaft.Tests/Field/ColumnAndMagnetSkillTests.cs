@@ -49,7 +49,7 @@ public class ColumnAndMagnetSkillTests
 
         rig.UseGrid(rows);
         (rig[4, 13].cubeContent, rig[4, 13].value) = (CubeContent.Gold, 1);
-        rig.Draw();
+        rig.Draw(10);
         rig.PlaceMiner(4, 12);
         rig.profile.blocks = 3;
 

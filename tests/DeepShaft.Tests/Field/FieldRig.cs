@@ -17,7 +17,7 @@ internal sealed class FieldRig
     public static readonly Material[] CubeMaterials =
         [new("red", Color.red), new("blue", Color.blue), new("yellow", Color.yellow), new("green", Color.green)];
 
-    public FieldRig(int seed = 1, int level = 0, int poolCubes = 60)
+    public FieldRig(int seed = 1, int level = 0, int poolCubes = 130)
     {
         host = new GameHost();
         scene.random = new RandomSource(seed);
@@ -140,6 +140,7 @@ internal sealed class FieldRig
             {
                 ref var cell = ref field.cubeInfoArray[x, y];
                 cell.cubeGO = pools.showCube(new System.Numerics.Vector2(x - 4, -3 - y), cell);
+                Assert.True(cell.cubeGO is not null || !cell.isActive, $"the rig's pool ran out of cubes at ({x}, {y})");
             }
         }
     }

@@ -330,7 +330,7 @@ public sealed partial class FieldController
         addGoldGoinsAtPos(coinColumn, bottom - 1, levelController.gameController.nomenclatura.returnMonsterGoldValueRatio(levelController.profile.currentLevel));
     }
 
-    private void reMarkStrengthCubes()
+    internal void reMarkStrengthCubes()
     {
         // A chain takes the strength of its first strong cube in scan order. Flooding a cube of a chain that
         // already took its strength would write the same strength again, so such cubes are passed over.

@@ -173,6 +173,10 @@ public class FieldGenerationTests
         {
             Assert.Equal([1], strengths);
         }
+        else if (level >= 20)
+        {
+            Assert.Contains(2, strengths);
+        }
     }
 
     [Theory]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using DeepShaft.Field;
+using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -7,6 +9,21 @@ namespace DeepShaft.Presentation;
 public sealed partial class ShaftLooks
 {
     public const string ElevatorTag = "elevator";
+
+    /// <summary>Gives the level its templates of the gold chest, the chest coins and the end-level sign.</summary>
+    public void FillLevel(LevelController level)
+    {
+        level.goldChestPrefab = GoldChest();
+        level.goldCoinPrefab = GoldCoin();
+        level.endLevelBlockPrefab = EndLevelSign();
+    }
+
+    /// <summary>Gives the field its templates of the loot cube and the elevator.</summary>
+    public void FillField(FieldController field)
+    {
+        field.lootCubePrefab = LootCube();
+        field.elevatorPrefab = Elevator();
+    }
 
     /// <summary>Gives the props container the templates and the material this builder makes.</summary>
     public void FillPropsContainer(PropsContainerScript props)

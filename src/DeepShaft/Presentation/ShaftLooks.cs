@@ -13,15 +13,16 @@ namespace DeepShaft.Presentation;
 public sealed partial class ShaftLooks
 {
     /// <summary>
-    /// The cube colours: hues of a palette made to stay apart for colour-blind eyes, with clearly different
-    /// brightness, and each colour has its own raised emblem (circle, triangle, square, diamond, cross).
+    /// The cube colours red, blue, yellow, green (and a spare grey): shades chosen from a palette made to
+    /// stay apart for colour-blind eyes, and each colour has its own raised emblem (circle, triangle,
+    /// square, diamond, cross), so the shape tells them apart where the colour does not.
     /// </summary>
     public static readonly Color[] CubeColors =
     [
         Color.FromBytes(213, 94, 0),
         Color.FromBytes(0, 114, 178),
         Color.FromBytes(240, 228, 66),
-        Color.FromBytes(204, 121, 167),
+        Color.FromBytes(0, 158, 115),
         Color.FromBytes(150, 150, 150),
     ];
 
@@ -30,7 +31,7 @@ public sealed partial class ShaftLooks
         Color.FromBytes(255, 236, 214),
         Color.FromBytes(235, 245, 255),
         Color.FromBytes(70, 52, 10),
-        Color.FromBytes(64, 18, 52),
+        Color.FromBytes(8, 46, 34),
         Color.FromBytes(40, 40, 40),
     ];
 

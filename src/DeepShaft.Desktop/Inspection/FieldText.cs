@@ -11,12 +11,12 @@ namespace DeepShaft.Desktop.Inspection;
 public static class FieldText
 {
     public const string Legend =
-        "Cells: O B Y P = orange, blue, yellow, pink cube (colours 0 1 2 3) (lower case: an empty niche that keeps its colour),\n" +
+        "Cells: R B Y G = red, blue, yellow, green cube (colours 0 1 2 3) (lower case: an empty niche that keeps its colour),\n" +
         "second sign: c coal, s stone, g gold, e emerald, r ruby ore, d diamond, $ ruby, o coin, + strength 2 or more;\n" +
         "## = Block, .. = empty, *X = loot cube: C coins, S shovels, H health, V vertical explosion,\n" +
         "M magnet, F free time, L line explosion, T rockets.";
 
-    private const string ColourLetters = "OBYP";
+    private const string ColourLetters = "RBYG";
 
     public static string Write(CubeInfo[,] grid, LevelSettingsSO settings)
     {

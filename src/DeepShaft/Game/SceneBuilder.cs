@@ -134,8 +134,7 @@ public static class SceneBuilder
 
         var field = new GameObject("Field", root.transform).AddComponent<FieldController>();
         field.levelController = level;
-        field.lootCubePrefab = looks.LootCube();
-        field.elevatorPrefab = looks.Elevator();
+        looks.FillField(field);
         level.fieldController = field;
 
         var pools = new GameObject("Pools", root.transform).AddComponent<PoolsController>();
@@ -143,9 +142,7 @@ public static class SceneBuilder
         looks.FillPools(pools);
         level.poolsController = pools;
 
-        level.goldChestPrefab = looks.GoldChest();
-        level.goldCoinPrefab = looks.GoldCoin();
-        level.endLevelBlockPrefab = looks.EndLevelSign();
+        looks.FillLevel(level);
         return level;
     });
 }

@@ -87,37 +87,14 @@ public sealed partial class FieldController
         // A cave is at most 4 rows high; it must end above the gold chest's chamber.
         placeCaves(zone, lootLow, Math.Min(fillEnd - 10, levelLength - 8));
 
-        for (var n = drawCount(zone.VECount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(lootLow, lootHigh, 1, 8) is { } cell)
-            {
-                addVerticalExplosionAtPos(cell.x, cell.y);
-            }
-        }
-
-        for (var n = drawCount(zone.freeTimeCount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(lootLow, lootHigh, 1, 8) is { } cell)
-            {
-                addFreeTimeAtPos(cell.x, cell.y);
-            }
-        }
-
-        for (var n = drawCount(zone.lineExplodeCount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(start + offset + 10, fillEnd - 10, 1, 8) is { } cell)
-            {
-                addLineExplodeAtPos(cell.x, cell.y);
-            }
-        }
-
-        for (var n = drawCount(zone.TripleLaunchCount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(lootLow, fillEnd - 4, 1, 8) is { } cell)
-            {
-                addRocketLaunchAtPos(cell.x, cell.y, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.RocketsLaunch));
-            }
-        }
+        placeSkillLoot(zone.VECount, lootLow, lootHigh, addVerticalExplosionAtPos);
+        placeSkillLoot(zone.freeTimeCount, lootLow, lootHigh, addFreeTimeAtPos);
+        placeSkillLoot(zone.lineExplodeCount, start + offset + 10, fillEnd - 10, addLineExplodeAtPos);
+        placeSkillLoot(
+            zone.TripleLaunchCount,
+            lootLow,
+            fillEnd - 4,
+            (x, y) => addRocketLaunchAtPos(x, y, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.RocketsLaunch)));
 
         if (zone.isEndByChest)
         {
@@ -221,6 +198,18 @@ public sealed partial class FieldController
 
             var value = rng.Range(valueRange.x, valueRange.y + 1) * valueStep;
             addLootAtPos(cell.x, cell.y, lootType, value);
+        }
+    }
+
+    /// <summary>Skill loot goes into cubes without content of the inner columns 1 to 7.</summary>
+    private void placeSkillLoot(Int2 countRange, int low, int high, Action<int, int> add)
+    {
+        for (var n = drawCount(countRange); n > 0; n--)
+        {
+            if (returnCubeWithoutContent(low, high, 1, 8) is { } cell)
+            {
+                add(cell.x, cell.y);
+            }
         }
     }
 

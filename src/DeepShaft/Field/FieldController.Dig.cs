@@ -108,7 +108,11 @@ public sealed partial class FieldController
                 var jitter = random.Range(-0.1f, 0.1f);
                 var dt = Math.Clamp(Vector3.Distance(cubePosition, minerPosition) / 20f + jitter - 0.2f, 0f, 1f);
                 var visual = cell.cubeGO.GetComponent<BaseCubeController>();
-                throwFragments(visual, cell.colorIndex, cubePosition, fragments, dt, -0.5f, 0.3f, -0.2f);
+                if (hasFragmentMaterials(visual))
+                {
+                    throwFragments(visual!, cell.colorIndex, cubePosition, fragments, dt, -0.5f, 0.3f, -0.2f);
+                }
+
                 visual?.destroyCubeByDig(dt);
 
                 cell.resetValues();
@@ -171,16 +175,11 @@ public sealed partial class FieldController
     }
 
     /// <summary>
-    /// Throws <paramref name="count"/> fragments of the cube's colour from around <paramref name="position"/>,
-    /// when its look has fragment materials. Each fragment draws its force and then its offset.
+    /// Throws <paramref name="count"/> fragments of the cube's colour from around <paramref name="position"/>.
+    /// Each fragment draws its force and then its offset.
     /// </summary>
-    private void throwFragments(BaseCubeController? visual, int colorIndex, Vector3 position, int count, float dt, float forceZLow, float forceZHigh, float offsetZ)
+    private void throwFragments(BaseCubeController visual, int colorIndex, Vector3 position, int count, float dt, float forceZLow, float forceZHigh, float offsetZ)
     {
-        if (visual is not { cubeDestroyMaterials.Length: > 0 })
-        {
-            return;
-        }
-
         var materials = visual.cubeDestroyMaterials;
         var material = materials[Math.Clamp(colorIndex, 0, materials.Length - 1)];
         var random = rng;

@@ -93,7 +93,7 @@ public sealed partial class LevelController : Component
     public void destroyCubesFromPosition(Int2 pos)
     {
         var destroyed = 0;
-        if (fieldController.isCubeActive(pos))
+        if (fieldController.isInsideGrid(pos.x, pos.y) && fieldController.isCubeActive(pos))
         {
             fieldController.clearFieldBoolArray();
             fieldController.checkNeightbours(pos, fieldController.cubeInfoArray[pos.x, pos.y].colorIndex);

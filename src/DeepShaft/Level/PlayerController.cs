@@ -30,6 +30,7 @@ public sealed class PlayerController : Component
         else
         {
             transform.position = target;
+            levelController.fieldController.visualiseFiledCubes(false);
         }
     }
 
@@ -45,6 +46,7 @@ public sealed class PlayerController : Component
         {
             playerDigState = PlayerDigState.Idle;
             levelController.gameController.currentJoystickDT = 0f;
+            field.regenerateFieldOff();
             return;
         }
 
@@ -52,6 +54,7 @@ public sealed class PlayerController : Component
         isFalling = true;
         moveToArrayPosition(levelController.playerArrayPos, true, depth * 0.1f, 0f);
         playerDigState = PlayerDigState.Fall;
+        field.regenerateFieldOn();
     }
 
     /// <summary>The fall check after <paramref name="dt"/> seconds (after a skill has emptied cells).</summary>

@@ -156,6 +156,28 @@ public class ChainFloodTests
         Assert.Equal((1, 1), (rig[2, 0].currentStrength, rig[2, 0].baseStrength));
     }
 
+    [Fact]
+    public void StrengthPass_GivesEachChainTheStrengthOfItsFirstStrongCubeInScanOrder()
+    {
+        var rig = new FieldRig();
+        rig.UseGrid(
+            "0011B1...",
+            ".0.1.1...",
+            "#########");
+        rig[1, 0].currentStrength = 2;
+        rig[1, 1].currentStrength = 3;
+        rig[5, 1].currentStrength = 2;
+        rig[4, 0].currentStrength = 3;
+
+        rig.field.reMarkStrengthCubes();
+
+        // Row 0 is scanned first: the 0-chain meets its strength 2 before the 3 below it; the niche cell
+        // (strength 3) is met before the 1-chain's strength 2 and joins the 1-cubes on both sides of it.
+        Assert.Equal([2, 2, 2], new[] { rig[0, 0], rig[1, 0], rig[1, 1] }.Select(c => c.currentStrength));
+        Assert.All(new[] { rig[2, 0], rig[3, 0], rig[3, 1], rig[4, 0], rig[5, 0], rig[5, 1] }, c => Assert.Equal((3, 3), (c.currentStrength, c.baseStrength)));
+        Assert.Equal(99, rig[0, 2].currentStrength);
+    }
+
     private static void RecursiveFlood(FieldRig rig, bool[,] marks, Int2 pos, int colour)
     {
         ref var cell = ref rig[pos.x, pos.y];

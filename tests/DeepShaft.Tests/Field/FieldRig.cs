@@ -17,11 +17,12 @@ internal sealed class FieldRig
     public static readonly Material[] CubeMaterials =
         [new("red", Color.red), new("blue", Color.blue), new("yellow", Color.yellow), new("green", Color.green)];
 
-    public FieldRig(int seed = 1, int level = 0, int poolCubes = 60)
+    public FieldRig(int seed = 1, int level = 0, int poolCubes = 130)
     {
         host = new GameHost();
         scene.random = new RandomSource(seed);
-        profile = new PlayerModel(new PrefsStore());
+        store = new PrefsStore();
+        profile = new PlayerModel(store);
         profile.loadPresf();
         profile.currentLevel = level;
 
@@ -44,7 +45,13 @@ internal sealed class FieldRig
                 cube.cubeDestroyMaterials = CubeMaterials;
                 return cube;
             });
-            pools.cubePartPrefab = new Prefab<CubePartScript>("part", root => root.AddComponent<CubePartScript>());
+            pools.cubePartPrefab = new Prefab<CubePartScript>("part", root =>
+            {
+                var part = root.AddComponent<CubePartScript>();
+                part.partGO = new GameObject("piece", root.transform);
+                part.partGO.AddComponent<MeshRenderer>();
+                return part;
+            });
 
             props = new GameObject("Props", scene).AddComponent<PropsContainerScript>();
             props.LootChestPrefab = new Prefab<LootChestsController>("chest", root => root.AddComponent<LootChestsController>());
@@ -65,6 +72,11 @@ internal sealed class FieldRig
 
             hints = new GameObject("Hints", scene).AddComponent<HintCanvasController>();
             hints.gameController = game;
+            hints.MaxChainHint = new GameObject("Max chain", hints.transform);
+            hints.greatChainCaption = new GameObject("Great chain", hints.MaxChainHint.transform);
+            hints.newMaxChainCaption = new GameObject("New record", hints.MaxChainHint.transform);
+            hints.maxChainLabel = new GameObject("Chain", hints.MaxChainHint.transform).AddComponent<Label>();
+            hints.MaxChainHint.SetActive(false);
             game.hintCanvasController = hints;
             player = new GameObject("Player", scene).AddComponent<PlayerController>();
 
@@ -87,6 +99,8 @@ internal sealed class FieldRig
     public GameHost host { get; }
 
     public Scene scene => host.scene;
+
+    public PrefsStore store { get; }
 
     public PlayerModel profile { get; }
 
@@ -126,8 +140,21 @@ internal sealed class FieldRig
             {
                 ref var cell = ref field.cubeInfoArray[x, y];
                 cell.cubeGO = pools.showCube(new System.Numerics.Vector2(x - 4, -3 - y), cell);
+                Assert.True(cell.cubeGO is not null || !cell.isActive, $"the rig's pool ran out of cubes at ({x}, {y})");
             }
         }
+    }
+
+    /// <summary>Makes the cell a loot cell with its loot cube, as the generation does.</summary>
+    public LootCubeController AddLoot(int x, int y, LootType lootType, int value)
+    {
+        ref var cell = ref field.cubeInfoArray[x, y];
+        cell = CubeInfo.Empty;
+        (cell.cubeContent, cell.lootType, cell.value) = (CubeContent.Loot, lootType, value);
+        var cube = field.lootCubePrefab!.Instantiate(field.transform);
+        field.lootCubes.Add(cube);
+        cube.updateCubeVisual(cell, new System.Numerics.Vector2(x - 4, -y - 3), new Int2(x, y), false);
+        return cube;
     }
 
     /// <summary>Puts the miner in a cell, standing as the game places it.</summary>

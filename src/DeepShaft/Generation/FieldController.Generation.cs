@@ -11,6 +11,9 @@ public sealed partial class FieldController
     // Rows below the zone's start row that the two niches and the T take when the previous zone ends with a chest.
     private const int NicheOffset = 4;
 
+    // The surface row, the chamber of the gold chest and the floor.
+    private const int MinimumLevelLength = 6;
+
     /// <summary>
     /// Builds the whole field from the settings: the surface row, every zone, the chamber of the gold
     /// chest, the floor, the objects below it and one strength per colour chain.
@@ -19,6 +22,12 @@ public sealed partial class FieldController
     {
         currentLevelSettings = levelSettings;
         levelLength = levelSettings.levelLength;
+        if (levelLength < MinimumLevelLength)
+        {
+            Log.Warning($"a level of {levelLength} rows cannot hold its bottom; it gets {MinimumLevelLength}");
+            levelLength = MinimumLevelLength;
+        }
+
         cubeInfoArray = new CubeInfo[Columns, levelLength];
         fieldBoolArray = new bool[Columns, levelLength];
 
@@ -52,7 +61,7 @@ public sealed partial class FieldController
         fillRows(zone, start, fillEnd, difficulty, strengthChance);
 
         var offset = 0;
-        if (index >= 1 && zones[index - 1].isEndByChest)
+        if (index >= 1 && zones[index - 1].isEndByChest && start >= 0 && start + 2 < levelLength)
         {
             carveNiches(zone, start);
             offset = NicheOffset;
@@ -75,39 +84,17 @@ public sealed partial class FieldController
         placeOres(zone.rubyOre, CubeContent.RubyOre, oreLow, fillEnd);
         placeOres(zone.diamondOre, CubeContent.Diamond, oreLow, fillEnd);
 
-        placeCaves(zone, lootLow, fillEnd - 10);
+        // A cave is at most 4 rows high; it must end above the gold chest's chamber.
+        placeCaves(zone, lootLow, Math.Min(fillEnd - 10, levelLength - 8));
 
-        for (var n = drawCount(zone.VECount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(lootLow, lootHigh, 1, 8) is { } cell)
-            {
-                addVerticalExplosionAtPos(cell.x, cell.y);
-            }
-        }
-
-        for (var n = drawCount(zone.freeTimeCount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(lootLow, lootHigh, 1, 8) is { } cell)
-            {
-                addFreeTimeAtPos(cell.x, cell.y);
-            }
-        }
-
-        for (var n = drawCount(zone.lineExplodeCount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(start + offset + 10, fillEnd - 10, 1, 8) is { } cell)
-            {
-                addLineExplodeAtPos(cell.x, cell.y);
-            }
-        }
-
-        for (var n = drawCount(zone.TripleLaunchCount); n > 0; n--)
-        {
-            if (returnCubeWithoutContent(lootLow, fillEnd - 4, 1, 8) is { } cell)
-            {
-                addRocketLaunchAtPos(cell.x, cell.y, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.RocketsLaunch));
-            }
-        }
+        placeSkillLoot(zone.VECount, lootLow, lootHigh, addVerticalExplosionAtPos);
+        placeSkillLoot(zone.freeTimeCount, lootLow, lootHigh, addFreeTimeAtPos);
+        placeSkillLoot(zone.lineExplodeCount, start + offset + 10, fillEnd - 10, addLineExplodeAtPos);
+        placeSkillLoot(
+            zone.TripleLaunchCount,
+            lootLow,
+            fillEnd - 4,
+            (x, y) => addRocketLaunchAtPos(x, y, levelController.returnCurrentValueForLootWithPowerUp(PowerUpType.RocketsLaunch)));
 
         if (zone.isEndByChest)
         {
@@ -131,7 +118,7 @@ public sealed partial class FieldController
     private void fillRows(in LevelZone zone, int start, int fillEnd, int difficulty, int strengthChance)
     {
         var random = rng;
-        for (var y = start; y <= fillEnd; y++)
+        for (var y = Math.Max(start, 0); y <= Math.Min(fillEnd, levelLength - 1); y++)
         {
             for (var x = 0; x < Columns; x++)
             {
@@ -211,6 +198,18 @@ public sealed partial class FieldController
 
             var value = rng.Range(valueRange.x, valueRange.y + 1) * valueStep;
             addLootAtPos(cell.x, cell.y, lootType, value);
+        }
+    }
+
+    /// <summary>Skill loot goes into cubes without content of the inner columns 1 to 7.</summary>
+    private void placeSkillLoot(Int2 countRange, int low, int high, Action<int, int> add)
+    {
+        for (var n = drawCount(countRange); n > 0; n--)
+        {
+            if (returnCubeWithoutContent(low, high, 1, 8) is { } cell)
+            {
+                add(cell.x, cell.y);
+            }
         }
     }
 
@@ -591,7 +590,7 @@ public sealed partial class FieldController
     /// <summary>Every cell of rows <paramref name="first"/> to <paramref name="last"/> (inclusive) becomes empty.</summary>
     private void emptyRows(int first, int last)
     {
-        for (var y = first; y <= last; y++)
+        for (var y = Math.Max(first, 0); y <= Math.Min(last, levelLength - 1); y++)
         {
             for (var x = 0; x < Columns; x++)
             {

@@ -151,7 +151,15 @@ public sealed class BaseCubeController : Component
             }
         }
 
-        resetVisual();
+        // Inside a build the pool may hand the cube out before it wakes: draw that record now.
+        if (isDrawing)
+        {
+            updateCubeVisual();
+        }
+        else
+        {
+            resetVisual();
+        }
     }
 
     private void onDestroyEffects()

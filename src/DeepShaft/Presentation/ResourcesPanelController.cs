@@ -4,10 +4,13 @@ using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
 
-/// <summary>The HUD's resource counters. The blocks counter is built so far: its roll, pulse and float labels.</summary>
+/// <summary>The HUD's resource counters. The blocks counter is built so far (its roll, pulse and float labels), and the coin icon coins fly to.</summary>
 public sealed class ResourcesPanelController : Component
 {
     public LevelController? levelController;
+
+    /// <summary>The coin counter's icon, also where collected coins fly to.</summary>
+    public Image? coinImage;
 
     public GameObject? blocksGO;
     public Label? blocksLabel;

@@ -16,6 +16,7 @@ public sealed partial class ShaftLooks
     private static readonly Vector3[] PieceSpots = [new(-0.26f, 0.25f, -0.5f), new(0.26f, 0.25f, -0.5f), new(-0.24f, -0.25f, -0.5f)];
 
     private Mesh? frameMesh;
+    private Mesh? socketMesh;
     private Dictionary<CubeContent, Mesh>? pieceMeshes;
 
     /// <summary>Gives the pools their four templates.</summary>
@@ -29,7 +30,8 @@ public sealed partial class ShaftLooks
 
     /// <summary>
     /// The pool cube: one look per colour (body and emblem, two renderers), the strength frame, the rock
-    /// of a <c>Block</c>, three ore pieces per content and the amount label; at most six renderers show at once.
+    /// of a <c>Block</c>, three ore pieces (each on a socket) per content and the amount label; a plain cube
+    /// shows two renderers, an ore cube at most nine.
     /// </summary>
     public Prefab<BaseCubeController> BaseCube() => new("BaseCube", root =>
     {
@@ -53,7 +55,9 @@ public sealed partial class ShaftLooks
             var material = Paint("ore " + content, OreColor(content), content is CubeContent.Diamond or CubeContent.Gold ? Color.Lerp(Color.black, OreColor(content), 0.35f) : null);
             for (var i = 0; i < PieceSpots.Length; i++)
             {
-                Custom(holder.transform, "piece " + i, pieceMeshes[content], material, PieceSpots[i]);
+                // A dark socket under each piece keeps it readable on a cube of its own colour (gold on yellow).
+                var piece = Custom(holder.transform, "piece " + i, pieceMeshes[content], material, PieceSpots[i]);
+                Custom(piece.transform, "socket", socketMesh ??= Socket(), Paint("ore socket", Color.FromBytes(24, 20, 18)), Vector3.Zero);
             }
 
             cube.contentObjects[(int)content] = holder;
@@ -220,6 +224,9 @@ public sealed partial class ShaftLooks
 
         return builder.Build("strength frame");
     }
+
+    private static Mesh Socket() =>
+        new MeshBuilder().AddPrism(MeshBuilder.Polygon(8, 0.15f, 22.5f), -0.015f, 0.01f).Build("ore socket");
 
     private static Mesh CrateFrame()
     {

@@ -293,6 +293,43 @@ public class FieldGenerationTests
         Assert.Equal(4, log.LinesWith("rows [6, 10)").Count);
     }
 
+    public static TheoryData<string, LevelSettingsSO> BrokenSettings => new()
+    {
+        { "too short", new LevelSettingsSO { levelLength = 3, levelZones = [Zone(0, 0, false)] } },
+        { "a zone past the bottom", new LevelSettingsSO { levelLength = 60, levelZones = [Zone(0, 200, true), Zone(0, 0, false)] } },
+        { "a chest zone ending on the floor", new LevelSettingsSO { levelLength = 60, levelZones = [Zone(0, 59, true), Zone(0, 0, false)] } },
+        { "no zones", new LevelSettingsSO { levelLength = 60, levelZones = [] } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSettings))]
+    public void BrokenSettings_StillGiveAFieldWithASurfaceAndAFloor(string because, LevelSettingsSO settings)
+    {
+        var rig = new FieldRig(level: 9);
+
+        rig.field.generateFieldFromLevelSettings(settings);
+
+        var length = rig.field.levelLength;
+        Assert.True(length >= 6, because);
+        Assert.All(Enumerable.Range(0, 9), x => Assert.False(rig[x, 0].isActive));
+        Assert.All(Enumerable.Range(0, 9), x => Assert.Equal(CubeContent.Block, rig[x, length - 1].cubeContent));
+    }
+
+    private static LevelZone Zone(int start, int end, bool chest) => new()
+    {
+        startEndRanges = new Int2(start, end),
+        cubesStrength = new Int2(1, 2),
+        isEndByChest = chest,
+        leftLootDescriptionVariants = [new LootDescription(LootType.Showel, 5)],
+        rightLootDescriptionVariants = [new LootDescription(LootType.Showel, 5)],
+        coalOre = new Int2(5, 9),
+        enemiesCount = new Int2(3, 4),
+        enemiesHP = new Int2(1, 3),
+        shovelCount = new Int2(2, 3),
+        shovelScale = new Int2(1, 1),
+        lineExplodeCount = new Int2(1, 1),
+    };
+
     private static void AssertEmpty(FieldRig rig, int x, int y)
     {
         var cell = rig[x, y];

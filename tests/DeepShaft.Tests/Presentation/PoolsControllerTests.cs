@@ -45,6 +45,22 @@ public class PoolsControllerTests
     }
 
     [Fact]
+    public void ACubeHandedOutBeforeItWakes_DrawsItsRecordWhenItWakes()
+    {
+        BaseCubeController late;
+        using (scene.host.scene.BeginBuild())
+        {
+            // Made inside a build, the cube wakes when the build ends.
+            late = pools.BaseCubePrefab!.Instantiate(pools.transform);
+            pools.cubesPool = [late];
+            Assert.Same(late.gameObject, pools.showCube(Vector2.Zero, Plain));
+        }
+
+        Assert.True(late.cubes[1, 0]!.activeSelf);
+        Assert.True(late.col!.enabled);
+    }
+
+    [Fact]
     public void ShowCube_OfAnInactiveRecord_GivesNothingAndUsesNoCube()
     {
         Assert.Null(pools.showCube(Vector2.Zero, CubeInfo.Empty));

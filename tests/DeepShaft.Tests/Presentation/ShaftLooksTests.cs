@@ -14,8 +14,8 @@ public class ShaftLooksTests
     [Theory]
     [InlineData(CubeContent.None, 2)]
     [InlineData(CubeContent.Block, 1)]
-    [InlineData(CubeContent.Coal, 4)]
-    [InlineData(CubeContent.Diamond, 4)]
+    [InlineData(CubeContent.Coal, 6)]
+    [InlineData(CubeContent.Diamond, 6)]
     public void ADrawnCube_CostsFewRenderers(CubeContent content, int renderers)
     {
         var cube = looks.BaseCube().Instantiate(host.scene);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DeepShaft.Field;
 using DeepShaft.Game;
 using DeepShaft.Generation;
@@ -106,6 +107,33 @@ public sealed partial class LevelController : Component
 
         player.checkIsFall();
         addBlocks(destroyed);
+    }
+
+    /// <summary>A coin icon flies from a world position to the HUD coin counter, in 1 s or a random 1 to 2 s.</summary>
+    public void animateGoldCoinTake(Vector3 coinPos, bool randomTime)
+    {
+        var camera = gameController.gameCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var screen = Screen.Of(scene);
+        var screenPos = camera.WorldToScreenPoint(coinPos, screen.width, screen.height);
+        animateGoldCoinTakeFromScreenPos(screenPos with { Z = 0f }, randomTime);
+    }
+
+    /// <summary>A coin icon flies from a screen position to the HUD coin counter.</summary>
+    public void animateGoldCoinTakeFromScreenPos(Vector3 coinPos, bool randomTime)
+    {
+        var duration = randomTime ? scene.random.Range(1f, 2f) : 1f;
+        var counter = gameController.resourcesPanelController?.coinImage;
+        if (counter is null)
+        {
+            return;
+        }
+
+        poolsController.activateOreLoot(duration, coinPos, counter.transform.position, CubeContent.GoldCoin, 0f);
     }
 
     /// <summary>Adds broken cubes to the profile's blocks and rolls the HUD counter up to the new total.</summary>

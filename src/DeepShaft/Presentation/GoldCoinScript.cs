@@ -4,7 +4,7 @@ using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
 
-/// <summary>A coin sprayed from a chest: after its delay it jumps and spins; 4 s later it leaves. A show only.</summary>
+/// <summary>A coin sprayed from a chest: after its delay it jumps and spins; 4 s later it flies to the coin counter as an icon. A show only.</summary>
 public sealed class GoldCoinScript : Component
 {
     /// <summary>The spinning coin model.</summary>
@@ -52,6 +52,7 @@ public sealed class GoldCoinScript : Component
 
     private void leave()
     {
+        levelController?.animateGoldCoinTake(transform.position, false);
         spin?.Kill();
         Destroy(gameObject);
     }

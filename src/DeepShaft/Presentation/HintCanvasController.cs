@@ -38,6 +38,9 @@ public sealed class HintCanvasController : Component
         }
 
         var hint = MaxChainHint;
+
+        // A new record while the last one still shows starts the slide again from where the hint is.
+        hint.transform.DOKill();
         var slide = tweens.Sequence();
         slide.AppendInterval(0.2f);
         slide.Append(hint.transform.DOMove(maxChainPosition, 1.5f).SetEase(Ease.OutBack));

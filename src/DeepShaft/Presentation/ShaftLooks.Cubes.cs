@@ -105,6 +105,9 @@ public sealed partial class ShaftLooks
     {
         var icon = root.AddComponent<OreLootScript>();
         root.AddComponent<RectTransform>().sizeDelta = new Vector2(44f, 44f);
+
+        // Unseen until its first flight sets its scale.
+        root.transform.localScale = Vector3.Zero;
         foreach (var content in DrawnContents)
         {
             var (picture, size) = content switch

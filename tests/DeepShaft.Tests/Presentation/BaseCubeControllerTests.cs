@@ -2,6 +2,7 @@ using System.Numerics;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
+using DeepShaft.Tests.Field;
 
 namespace DeepShaft.Tests.Presentation;
 
@@ -139,6 +140,41 @@ public class BaseCubeControllerTests
         scene.host.RunSeconds(0.6f);
         Assert.False(cube.cubes[0, 0]!.activeSelf);
         Assert.True(drawer.cubes[3, 0]!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(CubeContent.Gold, true)]
+    [InlineData(CubeContent.Ruby, true)]
+    [InlineData(CubeContent.None, false)]
+    [InlineData(CubeContent.Block, false)]
+    public void ABrokenCubesContent_FliesFromWhereTheCubeIsSeenToTheBackpack(CubeContent content, bool flies)
+    {
+        var rig = new FieldRig();
+        var canvas = new GameObject("hud", rig.scene).AddComponent<Canvas>();
+        var backPack = new GameObject("backpack", canvas.transform).AddComponent<BackPackPanelController>();
+        backPack.BPIcon = new GameObject("icon", canvas.transform).AddComponent<Image>();
+        backPack.BPIcon.transform.position = new Vector3(60f, 900f, 0f);
+        rig.game.backPackPanelController = backPack;
+        rig.pools.oreLootPool = [new ShaftLooks(new RandomSource(1)).OreLoot().Instantiate(canvas.transform)];
+        var drawn = rig.pools.cubesPool[0];
+        drawn.transform.position = new Vector3(-2f, -8f, 0f);
+        drawn.updateCubeVisual(Cell(content, colour: 1, value: 1));
+
+        drawn.destroyCubeByDig(0f);
+
+        // An icon that has not flown yet is shrunk to nothing.
+        var icon = rig.pools.oreLootPool[0];
+        Assert.Equal(flies, icon.transform.localScale != Vector3.Zero);
+        if (!flies)
+        {
+            return;
+        }
+
+        var seen = rig.camera.WorldToScreenPoint(new Vector3(-2f, -8f, 0f), Screen.Of(rig.scene).width, Screen.Of(rig.scene).height);
+        Assert.Equal(new Vector2(seen.X, seen.Y), new Vector2(icon.transform.position.X, icon.transform.position.Y));
+        Assert.True(icon.lootIcons[(int)content]!.activeSelf);
+        rig.host.RunSeconds(1.05f);
+        Assert.True(Vector3.Distance(backPack.BPIcon.transform.position, icon.transform.position) < 1e-3f, $"{icon.transform.position}");
     }
 
     private int ShownColours() => Enumerable.Range(0, BaseCubeController.ColorCount).Count(c => cube.cubes[c, 0]!.activeSelf);

@@ -2,6 +2,7 @@ using System.Numerics;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
+using DeepShaft.Tests.Field;
 
 namespace DeepShaft.Tests.Presentation;
 
@@ -64,5 +65,28 @@ public class ChestAndCoinTests
         Assert.False(coin.destroyed);
         host.RunSeconds(0.15f);
         Assert.True(coin.destroyed);
+    }
+
+    [Fact]
+    public void ALeavingCoin_FliesAsAnIconFromWhereItIsSeenToTheCoinCounter()
+    {
+        var rig = new FieldRig();
+        var canvas = new GameObject("hud", rig.scene).AddComponent<Canvas>();
+        var panel = new GameObject("resources", canvas.transform).AddComponent<ResourcesPanelController>();
+        panel.coinImage = new GameObject("coin icon", canvas.transform).AddComponent<Image>();
+        panel.coinImage.transform.position = new Vector3(480f, 40f, 0f);
+        rig.game.resourcesPanelController = panel;
+        rig.pools.oreLootPool = [looks.OreLoot().Instantiate(canvas.transform)];
+        var coin = looks.GoldCoin().Instantiate(rig.field.transform);
+        coin.levelController = rig.level;
+        coin.rb!.useGravity = false;
+
+        coin.activate(0.5f, Vector3.Zero);
+        rig.host.RunSeconds(4.55f);
+
+        var icon = rig.pools.oreLootPool[0];
+        Assert.True(icon.lootIcons[(int)CubeContent.GoldCoin]!.activeSelf);
+        rig.host.RunSeconds(1.05f);
+        Assert.True(Vector3.Distance(panel.coinImage.transform.position, icon.transform.position) < 1e-3f, $"{icon.transform.position}");
     }
 }

@@ -44,6 +44,23 @@ public class HudTests
         Assert.Equal(place.X - 0.9f * width, hints.MaxChainHint.transform.position.X, 2);
     }
 
+    [Fact]
+    public void ANewRecordWhileTheHintLeaves_BringsItBackAndKeepsItShown()
+    {
+        var hints = Hints();
+        host.Step();
+        var place = hints.maxChainPosition;
+        hints.showMaxChainHint(20, true);
+        host.RunSeconds(4.5f);
+
+        hints.showMaxChainHint(30, false);
+        host.RunSeconds(1.75f);
+
+        Assert.True(hints.MaxChainHint!.activeSelf);
+        Assert.Equal("30", hints.maxChainLabel!.text);
+        Assert.True(Vector3.Distance(place, hints.MaxChainHint.transform.position) < 0.01f, $"{hints.MaxChainHint.transform.position}");
+    }
+
     [Theory]
     [InlineData(10, 15, false, "+5")]
     [InlineData(15, 10, false, "-5")]

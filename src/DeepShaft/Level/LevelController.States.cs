@@ -87,7 +87,12 @@ public sealed partial class LevelController
     public void showZoneEndUI()
     {
         handOver("the zone-end screen with the offers of the miner's zone; the run goes on");
-        endZoneComplete();
+
+        // The run may have ended meanwhile (a monster); that end stands.
+        if (levelState == LevelState.ZoneEnd)
+        {
+            endZoneComplete();
+        }
     }
 
     /// <summary>The zone-end screen's play button: back to play.</summary>

@@ -7,9 +7,6 @@ namespace DeepShaft.Level;
 
 public sealed partial class LevelController
 {
-    // The camera's follow move of the last frame; each frame's move replaces it instead of piling up.
-    private Tween? cameraFollow;
-
     /// <summary>The only way the level's state changes: the new state is in force while its entry action runs.</summary>
     public void switchLevelState(LevelState newState)
     {
@@ -168,9 +165,9 @@ public sealed partial class LevelController
 
         if (cameraAllow && player.playerState == PlayerState.Digg && gameController.gameCamera is { } camera)
         {
-            cameraFollow?.Kill();
+            // A new short move every frame, each starting where the camera is: it glides after the miner.
             var target = new Vector3(startCameraPosition.X, player.transform.position.Y, startCameraPosition.Z);
-            cameraFollow = camera.transform.DOMove(target, 0.3f).SetEase(Ease.OutQuad);
+            camera.transform.DOMove(target, 0.3f).SetEase(Ease.OutQuad);
         }
 
         if (freeTimeCounter > 0f)

@@ -1,0 +1,64 @@
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Game;
+
+public sealed partial class GameController
+{
+    /// <summary>Half a deflection or less on both axes is no direction.</summary>
+    public const float JoystickDeadZone = 0.5f;
+
+    /// <summary>The on-screen joystick; the keys and a gamepad stick move the same one.</summary>
+    public Joystick? joystick;
+
+    /// <summary>The direction last acted upon; never goes back to None once a direction was seen.</summary>
+    public Direction currentJoystickDirection;
+
+    /// <summary>Shows the joystick and starts the repeat wait afresh.</summary>
+    public void enableJoystick()
+    {
+        if (joystick is not null)
+        {
+            joystick.Enabled = true;
+        }
+
+        currentJoystickDT = 0f;
+    }
+
+    /// <summary>Lets go of the knob and hides the joystick.</summary>
+    public void disableJoystick()
+    {
+        if (joystick is not null)
+        {
+            joystick.OnPointerUp();
+            joystick.Enabled = false;
+        }
+
+        currentJoystickDT = 0f;
+    }
+
+    public void resetJoystickDT(float value) => currentJoystickDT = value;
+
+    /// <summary>The joystick's deflection as one of the four grid directions, or None inside the dead zone.</summary>
+    public Direction returnJoystickDirection() =>
+        joystick is null ? Direction.None : returnJoystickDirection(joystick.Horizontal, joystick.Vertical);
+
+    /// <summary>
+    /// A deflection as a direction: the larger axis wins, and an exact diagonal counts as vertical.
+    /// </summary>
+    public static Direction returnJoystickDirection(float horizontal, float vertical)
+    {
+        var (h, v) = (MathF.Abs(horizontal), MathF.Abs(vertical));
+        if (h < JoystickDeadZone && v < JoystickDeadZone)
+        {
+            return Direction.None;
+        }
+
+        if (h > v)
+        {
+            return horizontal < 0f ? Direction.Left : Direction.Right;
+        }
+
+        return vertical < 0f ? Direction.Down : Direction.Up;
+    }
+}

@@ -6,6 +6,15 @@ namespace DeepShaft.Tests.Level;
 
 public class LevelInputTests
 {
+    // A touch service the level listens to.
+    private static TouchService Listening(Tests.Field.FieldRig rig)
+    {
+        var touch = new TouchService();
+        rig.level.touchService = touch;
+        rig.level.enableTouches();
+        return touch;
+    }
+
     [Theory]
     [InlineData(LevelState.Started, PlayerState.Idle, PlayerState.RunLeft)]
     [InlineData(LevelState.LevelPrepare, PlayerState.Idle, PlayerState.RunLeft)]
@@ -29,11 +38,9 @@ public class LevelInputTests
     public void AFingerDownWhileDigging_BringsTheNextRepeatToATenthOfASecond(PlayerState minerState, float expected)
     {
         var rig = PlayerRig.Make(LevelPlay.Shaft);
-        var touch = new TouchService();
-        rig.level.touchService = touch;
         rig.player.playerState = minerState;
         rig.game.currentJoystickDT = 0.05f;
-        rig.level.enableTouches();
+        var touch = Listening(rig);
         rig.level.enableTouches();
 
         touch.FingerDown(1, Vector2.Zero);
@@ -46,9 +53,7 @@ public class LevelInputTests
     public void AFingerUp_StopsTheWalk_UnlessItIsToBeIgnored()
     {
         var rig = PlayerRig.Make(LevelPlay.Shaft);
-        var touch = new TouchService();
-        rig.level.touchService = touch;
-        rig.level.enableTouches();
+        var touch = Listening(rig);
         rig.player.switchPlayerState(PlayerState.RunLeft);
         rig.level.ignoreNextTapUp = true;
 
@@ -66,9 +71,7 @@ public class LevelInputTests
     public void AfterTheLevelIsLeft_NoFingerReachesIt()
     {
         var rig = PlayerRig.Make(LevelPlay.Shaft);
-        var touch = new TouchService();
-        rig.level.touchService = touch;
-        rig.level.enableTouches();
+        var touch = Listening(rig);
         rig.level.currentEnemies.Add(new GameObject("bat", rig.scene));
 
         rig.level.OnDeactivateLevel();

@@ -99,8 +99,8 @@ public static class HudLooks
 
     private static ResourcesPanelController ResourcesPanel(Transform hud)
     {
-        var panel = new GameObject("ResourcesPanel", hud).AddComponent<ResourcesPanelController>();
-        var area = Stretch(panel.transform, "Resources");
+        var panel = Stretch(hud, "ResourcesPanel").gameObject.AddComponent<ResourcesPanelController>();
+        var area = panel.transform;
 
         var (coins, coinIcon, coinsLabel) = Counter(area, "Coins", TopLeft, new Vector2(14f, 14f), new Vector2(176f, 56f), Gold, "circle");
         panel.coinsGO = coins;
@@ -129,8 +129,8 @@ public static class HudLooks
 
     private static ShowelPanelController ShowelPanel(Transform hud)
     {
-        var panel = new GameObject("ShowelPanel", hud).AddComponent<ShowelPanelController>();
-        var area = Stretch(panel.transform, "Showel");
+        var panel = Stretch(hud, "ShowelPanel").gameObject.AddComponent<ShowelPanelController>();
+        var area = panel.transform;
         var (plate, icon, counter) = Counter(area, "Shovels", TopCentre, new Vector2(0f, 14f), new Vector2(156f, 66f), Steel, "rounded");
         counter.fontSize = 38f;
         panel.showelImage = icon;
@@ -158,8 +158,8 @@ public static class HudLooks
 
     private static SkillsCanvasController SkillsPanels(Transform hud)
     {
-        var skills = new GameObject("SkillsCanvas", hud).AddComponent<SkillsCanvasController>();
-        var area = Stretch(skills.transform, "Skills");
+        var skills = Stretch(hud, "SkillsCanvas").gameObject.AddComponent<SkillsCanvasController>();
+        var area = skills.transform;
         (skills.VEPanel, skills.VEButton, skills.VEActiveIcon, skills.VEPassiveImage, skills.VEAdIcon, skills.VELevelLabel, skills.VECountLabel, skills.VEIncreaseCounter, skills.VEDecreaseCounter) =
             SkillPanel(area, "VEPanel", new Vector2(-12f, -72f), Color.FromBytes(255, 140, 40));
         (skills.MGPanel, skills.MGButton, skills.MGActiveIcon, skills.MGPassiveImage, skills.MGAdIcon, skills.MGLevelLabel, skills.MGCountLabel, skills.MagnetIncreaseCounter, skills.MagnetDecreaseCounter) =
@@ -302,6 +302,10 @@ public static class HudLooks
         var plus = Text(plate, "Plus", BottomCentre, TopCentre, new Vector2(10f, 4f), new Vector2(120f, 36f), 28f, Plus, "", TextAlignment.MiddleCenter);
         var minus = Text(plate, "Minus", BottomCentre, TopCentre, new Vector2(10f, 4f), new Vector2(120f, 36f), 28f, Minus, "", TextAlignment.MiddleCenter);
         plus.bold = minus.bold = true;
+
+        // Hidden from the start, also on a screen whose controller wakes only when first shown.
+        plus.gameObject.SetActive(false);
+        minus.gameObject.SetActive(false);
         return (plus, minus);
     }
 

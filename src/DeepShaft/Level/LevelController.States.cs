@@ -144,7 +144,7 @@ public sealed partial class LevelController
         player.switchPlayerState(PlayerState.Idle);
         player.playerDigState = PlayerDigState.None;
         fieldController.spawnChestCoins(20, null);
-        currentCoins += gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel);
+        addCoins(gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel), 5f);
         switchLevelState(LevelState.SellLoot);
     }
 

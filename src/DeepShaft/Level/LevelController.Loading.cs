@@ -45,7 +45,7 @@ public sealed partial class LevelController
     public void initialiseLevel()
     {
         player.levelController = this;
-        switchPlayerState(PlayerState.Idle);
+        player.switchPlayerState(PlayerState.Idle);
         currentShovelValue = profile.baseShovelValue;
         currentHP = profile.hp;
         currentCoins = profile.coins;
@@ -53,7 +53,7 @@ public sealed partial class LevelController
         gameController.resourcesPanelController?.updateBlocksLabel(0, profile.blocks, true, true);
         handOver("the shovel, coin, health and ruby counters and hiding the skill panels");
         player.currentDirection = Direction.None;
-        switchPlayerState(PlayerState.StartFly);
+        player.switchPlayerState(PlayerState.StartFly);
         handOver("the miner's drop onto the surface (needToRisePlayerOnLevelActivate)");
         currentBackPackCapacity = 0;
     }
@@ -83,7 +83,7 @@ public sealed partial class LevelController
     public void startLevel()
     {
         handOver("hiding the prepare screen and showing the resource panels");
-        switchPlayerState(PlayerState.Ladder);
+        player.switchPlayerState(PlayerState.Ladder);
         if (gameController.gameCamera is { } camera)
         {
             camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine);
@@ -100,7 +100,7 @@ public sealed partial class LevelController
     public void enableJoystick()
     {
         enableTouches();
-        handOver("showing the joystick (enableJoystick)");
+        gameController.enableJoystick();
         switchLevelState(LevelState.Started);
     }
 
@@ -132,7 +132,7 @@ public sealed partial class LevelController
         field.position = home + new Vector3(14f, 0f, 0f);
 
         player.currentDirection = Direction.None;
-        switchPlayerState(PlayerState.StartFly);
+        player.switchPlayerState(PlayerState.StartFly);
         var surface = startPlayerPosition;
         player.transform.position = surface + new Vector3(0f, 3f, 0f);
         player.transform.DOMove(surface, 2.5f).SetEase(Ease.InSine).OnComplete(switchPlayerToIdle);
@@ -147,7 +147,7 @@ public sealed partial class LevelController
         destroyEnemies();
     }
 
-    public void switchPlayerToIdle() => switchPlayerState(PlayerState.Idle);
+    public void switchPlayerToIdle() => player.switchPlayerState(PlayerState.Idle);
 
     public bool isPlayerOnLastLevelRow() => playerArrayPos.y == fieldController.levelLength - 2;
 
@@ -168,13 +168,12 @@ public sealed partial class LevelController
         destroyEnemies();
     }
 
-    public void enableTouches() => handOver("registering the finger handlers with the touch service");
-
-    public void disableTouches() => handOver("unregistering the finger handlers from the touch service");
-
     // Where the miner stands on the surface: above the start cell.
     private Vector3 startPlayerPosition => player.returnWorldPosition(startPlayerArrayPos, 0f);
 
-    private void enterLevelPrepare() =>
-        handOver("the prepare screen: its camera pose, the panels, the shop, the finger screen and hiding the joystick");
+    private void enterLevelPrepare()
+    {
+        handOver("the prepare screen: its camera pose, the panels, the shop and the finger screen");
+        gameController.disableJoystick();
+    }
 }

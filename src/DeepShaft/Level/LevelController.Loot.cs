@@ -24,6 +24,7 @@ public sealed partial class LevelController
                 currentShovelValue += value;
                 break;
             case LootType.Health:
+                player.healFX?.Play();
                 currentHP += value;
                 break;
             case LootType.VertExplSkill:
@@ -38,6 +39,7 @@ public sealed partial class LevelController
 
                 // A second free time restarts the count at the value in force; it does not add up.
                 freeTimeCounter = returnCurrentValueForLootWithPowerUp(PowerUpType.FreeTimeLength);
+                player.startFreeTimeCounter(freeTimeCounter);
                 break;
             case LootType.LinesExplode:
                 openPowerUp(ref profile.wasBombOpened, PowerUpType.BombPower);

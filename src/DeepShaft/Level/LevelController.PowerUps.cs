@@ -59,7 +59,7 @@ public sealed partial class LevelController
 
         switchLevelState(LevelState.SkillActivated);
         fieldController.applyVerticalExplosion(returnCurrentValueForLootWithPowerUp(PowerUpType.VEPower));
-        handOver("the miner's fire animation");
+        player.startFireAnimation();
         Invoke(nameof(onSkillApplyComplete), 0.2f);
     }
 
@@ -84,7 +84,8 @@ public sealed partial class LevelController
         profile.savePrefs();
         switchLevelState(LevelState.SkillActivated);
         fieldController.applyMagnet(gameController.nomenclatura.returnMagnetFieldSize(profile.magnetLevel));
-        handOver("the miner's roar animation and the skills panel's magnet count");
+        player.startRoarAnimation();
+        handOver("the skills panel's magnet count");
         Invoke(nameof(onSkillApplyComplete), 1.5f);
     }
 

@@ -138,8 +138,8 @@ public sealed partial class LevelController
             return;
         }
 
-        handOver("hiding the joystick (disableJoystick)");
-        switchPlayerState(PlayerState.Idle);
+        gameController.disableJoystick();
+        player.switchPlayerState(PlayerState.Idle);
         player.playerDigState = PlayerDigState.None;
         fieldController.spawnChestCoins(20, null);
         currentCoins += gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel);
@@ -152,7 +152,7 @@ public sealed partial class LevelController
     public void onSwitchToNextLevel()
     {
         switchLevelState(LevelState.SwitchToNextLevel);
-        switchPlayerState(PlayerState.MoveToNextLevel);
+        player.switchPlayerState(PlayerState.MoveToNextLevel);
     }
 
     /// <summary>While the run is in play or at a zone end: the camera glides after the digging miner and free time runs out.</summary>
@@ -187,14 +187,6 @@ public sealed partial class LevelController
         {
             camera.transform.DORotate(eulerAngles, duration).SetEase(ease);
         }
-    }
-
-    // The miner's own state machine, with its entry actions, is not in the game yet: the level records the
-    // state it asks for, so its checks of the miner's state hold.
-    private void switchPlayerState(PlayerState state)
-    {
-        player.playerState = state;
-        Log.Info($"level {levelState}: miner state {state} set without its entry action");
     }
 
     // A step of a screen or flow that is not in the game yet: noted, and the level goes on.

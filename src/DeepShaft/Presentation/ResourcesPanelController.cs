@@ -1,55 +1,146 @@
-using System.Globalization;
+using System.Numerics;
 using DeepShaft.Level;
+using DeepShaft.Model;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
 
-/// <summary>The HUD's resource counters. The blocks counter is built so far (its roll, pulse and float labels), and the coin icon coins fly to.</summary>
+/// <summary>
+/// The HUD's resource counters: coins, rubies, blocks and health. Each change rolls or jumps the number,
+/// pulses or shakes the icon and floats a plus or minus label; the health and blocks panels slide aside
+/// while the level is prepared.
+/// </summary>
 public sealed class ResourcesPanelController : Component
 {
     public LevelController? levelController;
 
+    /// <summary>The prepare screen's coin counter, which mirrors this one.</summary>
+    public PrepareLevelCanvasController? prepareLevelCanvasController;
+
+    /// <summary>The end-zone screen's blocks display, which mirrors this one (wired once that screen exists).</summary>
+    public Label? endZoneBlocksLabel;
+    public Label? endZoneBlocksIncreaseLabel;
+    public Label? endZoneBlocksDecreaseLabel;
+
+    /// <summary>The profile whose level decides whether the health panel comes back; null for the level's game's profile.</summary>
+    public PlayerModel? playerModel;
+
+    public GameObject? coinsGO;
+    public GameObject? blocksGO;
+    public GameObject? heartGO;
+
+    /// <summary>The panels' places in their layout when the panel wakes (anchored, so they hold after a resize).</summary>
+    public Vector3 coinsGOBasePos;
+    public Vector3 blocksGOBasePos;
+    public Vector3 heartGOBasePos;
+
+    public Label? coinsLabel;
+    public Label? rubyLabel;
+    public Label? blocksLabel;
+    public Label? hpLabel;
+
     /// <summary>The coin counter's icon, also where collected coins fly to.</summary>
     public Image? coinImage;
-
-    public GameObject? blocksGO;
-    public Label? blocksLabel;
+    public Image? rubyImage;
     public Image? blocksImage;
+    public Image? hpImage;
 
     /// <summary>Float-label templates, hidden when the panel wakes.</summary>
+    public Label? coinsIncreaseLabel;
+    public Label? coinsDecreaseLabel;
+    public Label? rubyIncreaseLabel;
+    public Label? rubyDecreaseLabel;
     public Label? blocksIncreaseLabel;
     public Label? blocksDecreaseLabel;
+    public Label? hpIncreaseLabel;
+    public Label? hpDecreaseLabel;
 
     /// <summary>Where the float labels' random times come from; null for the scene's source.</summary>
     public RandomSource? random;
 
     private RandomSource rng => random ?? scene.random;
 
-    /// <summary>Shows a change of the blocks currency: the number jumps, the icon pulses and a float label rises.</summary>
-    public void updateBlocksLabel(int oldValue, int newValue, bool noStartDelay, bool noAnimLabel)
-    {
-        var startDelay = noStartDelay ? 0.1f : 1f;
-        if (blocksImage is not null)
-        {
-            var icon = blocksImage.transform;
-            var pulse = tweens.Sequence();
-            pulse.AppendInterval(startDelay);
-            pulse.Append(icon.DOShakeScale(0.01f, 0.2f, 1, 0f));
-            if (!noAnimLabel)
-            {
-                pulse.Append(icon.DOScale(1.2f, 0.05f).SetEase(Ease.OutSine));
-                pulse.Append(icon.DOScale(1f, 0.1f).SetEase(Ease.OutSine));
-            }
+    private PlayerModel profile => playerModel ?? levelController?.gameController?.playerModel ?? PlayerModel.Instance;
 
-            pulse.SetTarget(icon);
+    /// <summary>Shows a change of the coins: a roll whose length follows the change, pulses, the prepare screen's mirror and float labels.</summary>
+    public void updateCoinsLabel(int oldValue, int newValue, bool noStartDelay, bool noAnimLabel, float startDelay)
+    {
+        var d = newValue - oldValue;
+        var s = noStartDelay ? 0.1f : startDelay;
+        var size = Math.Abs((long)d);
+        var rollTime = size < 5 ? 0.1f : size < 10 ? 0.3f : size < 25 ? 0.6f : 1f;
+        if (coinsLabel is not null)
+        {
+            HudTweens.Roll(coinsLabel, oldValue, newValue, rollTime, s);
         }
 
-        if (blocksLabel is not null)
+        if (!noAnimLabel && coinImage is not null)
         {
-            var label = blocksLabel;
-            tweens.Int(oldValue, newValue, 0.01f, v => label.text = v.ToString(CultureInfo.InvariantCulture))
-                .SetDelay(startDelay)
-                .SetTarget(label);
+            var pulses = d < 6 ? 1 : d < 31 ? 2 : d < 101 ? 3 : 4;
+            HudTweens.Pulse(coinImage.transform, 1.25f, 0.05f, 0.1f, pulses, s, Ease.OutSine);
+        }
+
+        var mirror = prepareLevelCanvasController;
+        if (mirror?.coinImage is { } mirrorIcon)
+        {
+            mirrorIcon.transform.DOShakeScale(rollTime, 0.2f, 1f, 0f).SetDelay(s);
+        }
+
+        if (mirror?.coinsLabel is { } mirrorLabel)
+        {
+            HudTweens.Roll(mirrorLabel, oldValue, newValue, rollTime, s);
+        }
+
+        if (noAnimLabel)
+        {
+            return;
+        }
+
+        var text = HudTweens.Change(oldValue, newValue);
+        if (newValue < oldValue)
+        {
+            foreach (var template in new[] { coinsDecreaseLabel, mirror?.coinsDecreaseLabel })
+            {
+                if (template is not null)
+                {
+                    FloatLabel.Rise(template, text, 80f, 1.5f);
+                }
+            }
+
+            return;
+        }
+
+        foreach (var template in new[] { coinsIncreaseLabel, mirror?.coinsIncreaseLabel })
+        {
+            if (template is not null)
+            {
+                HudTweens.LiftLater(template, text, s, 100f, 3f);
+            }
+        }
+    }
+
+    /// <summary>Shows a change of the rubies: the number jumps, the icon shakes and a float label rises.</summary>
+    public void updateRubysLabel(int oldValue, int newValue, bool noStartDelay, bool noAnimLabel)
+    {
+        var s = noStartDelay ? 0.1f : 1f;
+        Jump(rubyImage, rubyLabel, oldValue, newValue, s);
+        FloatChange(rubyIncreaseLabel, rubyDecreaseLabel, oldValue, newValue, noAnimLabel, 1f, 2f);
+    }
+
+    /// <summary>Shows a change of the blocks currency: the number jumps, the icon pulses and a float label rises, here and on the end-zone screen.</summary>
+    public void updateBlocksLabel(int oldValue, int newValue, bool noStartDelay, bool noAnimLabel)
+    {
+        var s = noStartDelay ? 0.1f : 1f;
+        Jump(blocksImage, blocksLabel, oldValue, newValue, s);
+        if (!noAnimLabel && blocksImage is not null)
+        {
+            // After the jump's tiny shake, which would otherwise reset the scale under the pulse.
+            HudTweens.Pulse(blocksImage.transform, 1.2f, 0.05f, 0.1f, 1, s + 0.01f, Ease.OutSine);
+        }
+
+        if (endZoneBlocksLabel is not null)
+        {
+            HudTweens.Roll(endZoneBlocksLabel, oldValue, newValue, 0.01f, s + 0.01f);
         }
 
         var t = rng.Range(1f, 1.8f);
@@ -58,22 +149,117 @@ public sealed class ResourcesPanelController : Component
             return;
         }
 
-        if (newValue < oldValue)
+        var text = HudTweens.Change(oldValue, newValue);
+        var templates = newValue < oldValue
+            ? new[] { blocksDecreaseLabel, endZoneBlocksDecreaseLabel }
+            : new[] { endZoneBlocksIncreaseLabel, blocksIncreaseLabel };
+        foreach (var template in templates)
         {
-            if (blocksDecreaseLabel is not null)
+            if (template is not null)
             {
-                FloatLabel.Rise(blocksDecreaseLabel, "-" + (oldValue - newValue).ToString(CultureInfo.InvariantCulture), 80f, t);
+                Float(template, text, newValue < oldValue, t, 2f * t);
             }
         }
-        else if (blocksIncreaseLabel is not null)
+    }
+
+    /// <summary>Shows the health at once, shakes the heart and floats the change (no label when nothing changed).</summary>
+    public void updateHPLabel(int oldValue, int newValue, int maxValue, bool noAnimLabel)
+    {
+        if (hpLabel is not null)
         {
-            FloatLabel.Lift(blocksIncreaseLabel, "+" + (newValue - oldValue).ToString(CultureInfo.InvariantCulture), 0.1f, 100f, 2f * t);
+            hpLabel.text = NumberText.Integer(newValue);
+        }
+
+        hpImage?.transform.DOShakeScale(0.8f, 0.4f, 1f, 0f);
+        if (oldValue == newValue)
+        {
+            // The random time is drawn all the same, so the draws after it do not depend on the change.
+            rng.Range(1f, 1.8f);
+            return;
+        }
+
+        FloatChange(hpIncreaseLabel, hpDecreaseLabel, oldValue, newValue, noAnimLabel, 4f, 4f);
+    }
+
+    /// <summary>Slides the health panel half a screen to the left and the blocks panel 0.3 of a screen to the right.</summary>
+    public void hidePanels(bool isAnimated)
+    {
+        var time = isAnimated ? 1f : 0.01f;
+        var width = HudTweens.CanvasSize(this).X;
+        Slide(heartGO, heartGOBasePos + new Vector3(-0.5f * width, 0f, 0f), time, Ease.OutQuad);
+        Slide(blocksGO, blocksGOBasePos + new Vector3(0.3f * width, 0f, 0f), time, Ease.OutQuad);
+    }
+
+    /// <summary>Brings the blocks panel back, and the health panel too from the second level on.</summary>
+    public void showPanels(bool isAnimated)
+    {
+        Slide(blocksGO, blocksGOBasePos, isAnimated ? 1.5f : 0.01f, Ease.OutBack);
+        if (profile.currentLevel > 0)
+        {
+            Slide(heartGO, heartGOBasePos, isAnimated ? 1.75f : 0.01f, Ease.OutBack);
         }
     }
 
     protected override void Awake()
     {
-        blocksIncreaseLabel?.gameObject.SetActive(false);
-        blocksDecreaseLabel?.gameObject.SetActive(false);
+        foreach (var template in new[] { coinsIncreaseLabel, coinsDecreaseLabel, rubyIncreaseLabel, rubyDecreaseLabel, blocksIncreaseLabel, blocksDecreaseLabel, hpIncreaseLabel, hpDecreaseLabel })
+        {
+            template?.gameObject.SetActive(false);
+        }
+
+        coinsGOBasePos = coinsGO is null ? default : HudTweens.LayoutPosition(coinsGO.transform);
+        blocksGOBasePos = blocksGO is null ? default : HudTweens.LayoutPosition(blocksGO.transform);
+        heartGOBasePos = heartGO is null ? default : HudTweens.LayoutPosition(heartGO.transform);
+    }
+
+    // The icon gives a tiny shake and the number jumps to the new value, after the start delay.
+    private static void Jump(Image? icon, Label? label, int oldValue, int newValue, float delay)
+    {
+        icon?.transform.DOShakeScale(0.01f, 0.2f, 1f, 0f).SetDelay(delay);
+        if (label is not null)
+        {
+            HudTweens.Roll(label, oldValue, newValue, 0.01f, delay);
+        }
+    }
+
+    // Rubies and health: a random time t in [1, 1.8] s; a minus label rises over riseFactor x t, a plus label over liftFactor x t.
+    private void FloatChange(Label? increase, Label? decrease, int oldValue, int newValue, bool noAnimLabel, float riseFactor, float liftFactor)
+    {
+        var t = rng.Range(1f, 1.8f);
+        if (noAnimLabel)
+        {
+            return;
+        }
+
+        var decreasing = newValue < oldValue;
+        if ((decreasing ? decrease : increase) is { } template)
+        {
+            Float(template, HudTweens.Change(oldValue, newValue), decreasing, riseFactor * t, liftFactor * t);
+        }
+    }
+
+    private static void Float(Label template, string text, bool decreasing, float riseTime, float liftTime)
+    {
+        if (decreasing)
+        {
+            FloatLabel.Rise(template, text, 80f, riseTime);
+        }
+        else
+        {
+            FloatLabel.Lift(template, text, 0.1f, 100f, liftTime);
+        }
+    }
+
+    private static void Slide(GameObject? panel, Vector3 layoutPosition, float time, Ease ease)
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        // A new slide replaces one still running, so the panel ends where the last call wants it.
+        var t = panel.transform;
+        t.DOKill();
+        t.DOLocalMove(HudTweens.LocalAt(t, layoutPosition), time).SetEase(ease);
     }
 }

@@ -1,0 +1,26 @@
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>What <see cref="HudLooks.Build"/> makes: the HUD's canvas and panels and the prepare, finger and tutorial screens.</summary>
+public sealed class HudScreens
+{
+    public required Canvas hudCanvas { get; init; }
+
+    public required ResourcesPanelController resourcesPanelController { get; init; }
+
+    public required ShowelPanelController showelPanelController { get; init; }
+
+    public required SkillsCanvasController skillsCanvasController { get; init; }
+
+    public required BackPackPanelController backPackPanelController { get; init; }
+
+    public required PrepareLevelCanvasController prepareLevelCanvasController { get; init; }
+
+    public required FingerCanvasController fingerCanvasController { get; init; }
+
+    public required TutorialCanvasController tutorialCanvasController { get; init; }
+
+    /// <summary>The one-shot plus label that shops and the end-zone screen clone and place.</summary>
+    public required Prefab<UIValueChangeScript> valueChangeLabel { get; init; }
+}

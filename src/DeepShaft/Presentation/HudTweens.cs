@@ -1,0 +1,75 @@
+using System.Numerics;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>
+/// The moves every HUD counter shares: a number rolling from the old to the new value, an icon pulsing,
+/// the text of a change, and a one-shot label that rises while it shrinks away.
+/// </summary>
+public static class HudTweens
+{
+    /// <summary>Rolls the label from <paramref name="from"/> to <paramref name="to"/>: whole numbers rounded down, the last step exactly <paramref name="to"/>.</summary>
+    public static Tweener Roll(Label label, int from, int to, float duration, float delay) =>
+        label.tweens.Int(from, to, duration, v => label.text = NumberText.Integer(v))
+            .SetDelay(delay)
+            .SetTarget(label);
+
+    /// <summary>Scales the icon up and back <paramref name="times"/> times after <paramref name="delay"/>.</summary>
+    public static Sequence Pulse(Transform icon, float scale, float up, float down, int times, float delay, Ease ease = Ease.OutQuad)
+    {
+        var pulse = icon.gameObject.scene.tweens.Sequence();
+        pulse.AppendInterval(delay);
+        for (var i = 0; i < times; i++)
+        {
+            pulse.Append(icon.DOScale(scale, up).SetEase(ease));
+            pulse.Append(icon.DOScale(1f, down).SetEase(ease));
+        }
+
+        pulse.SetTarget(icon);
+        return pulse;
+    }
+
+    /// <summary>The float label's text of a change: "+" and the increase, or "-" and the decrease.</summary>
+    public static string Change(int oldValue, int newValue) =>
+        newValue < oldValue ? "-" + NumberText.Integer(oldValue - newValue) : "+" + NumberText.Integer(newValue - oldValue);
+
+    /// <summary>
+    /// A lift-style plus label that stays hidden until <paramref name="delay"/> has passed, then shows and rises:
+    /// for counters whose change arrives later (coins flying to the counter).
+    /// </summary>
+    public static Label LiftLater(Label template, string text, float delay, float distance, float duration)
+    {
+        var clone = FloatLabel.Lift(template, text, delay, distance, duration);
+        clone.gameObject.SetActive(false);
+        clone.tweens.DelayedCall(delay, () => clone.gameObject.SetActive(true)).SetTarget(clone.transform);
+        return clone;
+    }
+
+    /// <summary>Moves a one-shot label (out-sine) while it shrinks to nothing (in-circ), then destroys it.</summary>
+    public static Sequence RiseAndVanish(Component label, TransformTweener move, float duration)
+    {
+        var t = label.transform;
+        var vanish = label.tweens.Sequence();
+        vanish.Append(move.SetEase(Ease.OutSine));
+        vanish.Join(t.DOScale(0f, duration).SetEase(Ease.InCirc));
+        vanish.AppendCallback(() => Component.Destroy(label.gameObject));
+        vanish.SetTarget(t);
+        return vanish;
+    }
+
+    /// <summary>The size of the interface an element lives in, in its layout units: the W and H screens measure moves by.</summary>
+    public static Vector2 CanvasSize(Component element) =>
+        Canvas.Of(element.gameObject) is { } canvas ? canvas.size : Screen.Of(element.scene).size;
+
+    /// <summary>Where an element sits in its layout: its anchored position, or its local position when it has no rectangle.</summary>
+    public static Vector3 LayoutPosition(Transform t) =>
+        t.gameObject.GetComponent<RectTransform>() is { } rect ? new Vector3(rect.anchoredPosition, 0f) : t.localPosition;
+
+    /// <summary>
+    /// The local position that puts an element at a layout position: moves in local space, measured from
+    /// the anchors, so a place remembered before a window resize is still right after it.
+    /// </summary>
+    public static Vector3 LocalAt(Transform t, Vector3 layoutPosition) =>
+        t.localPosition + ((layoutPosition - LayoutPosition(t)) with { Z = 0f });
+}

@@ -1,0 +1,9 @@
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>The double-cost label in the world: as soon as it exists it rises 0.6 units over 2 s, shrinking away, and destroys itself.</summary>
+public sealed class Shovel2DecreaseScript : Component
+{
+    protected override void Awake() => WorldLabelRise.Start(this, 2f);
+}

@@ -139,7 +139,7 @@ public sealed partial class LevelController
 
         switchLevelState(LevelState.LevelPrepare);
         currentShovelValue = profile.baseShovelValue;
-        handOver("the shovel and health counters and the depth label");
+        handOver("the shovel and health counters, the depth label and clearing needToRisePlayerOnLevelActivate");
 
         // The next climb sets the start cell.
         playerArrayPos = new Int2(0, 0);

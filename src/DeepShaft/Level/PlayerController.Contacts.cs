@@ -97,7 +97,6 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         level.playerKilled();
     }
 
-    private void showHealth(int oldHealth)
-    {
-    }
+    private void showHealth(int oldHealth) =>
+        levelController.gameController.resourcesPanelController?.updateHPLabel(oldHealth, levelController.currentHP, levelController.profile.hp, false);
 }

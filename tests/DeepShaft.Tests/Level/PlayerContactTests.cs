@@ -58,10 +58,14 @@ public class PlayerContactTests
         body.isTrigger = true;
         monster.gameObject.tag = EnemieController.EnemieTag;
         monster.activate(1f, monsterHp, 1f);
+        var panel = new GameObject("Resources", rig.scene).AddComponent<ResourcesPanelController>();
+        panel.hpLabel = new GameObject("hp", panel.transform).AddComponent<Label>();
+        rig.game.resourcesPanelController = panel;
 
         rig.player.OnTriggerEnter(body);
 
         Assert.Equal(healthLeft, rig.level.currentHP);
+        Assert.Equal(healthLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.hpLabel.text);
         Assert.Equal(state, rig.player.playerState);
     }
 

@@ -39,6 +39,48 @@ public sealed partial class GameController
 
     public void resetJoystickDT(float value) => currentJoystickDT = value;
 
+    /// <summary>
+    /// One frame of joystick polling while the level is in play: a new direction acts at once, a held one
+    /// again each time the repeat period has passed. A fall pauses the wait; on the last level row the wait
+    /// after each action is only 0.2 s.
+    /// </summary>
+    public void pollJoystick(float dt)
+    {
+        var level = currentLevel;
+        if (level is null || level.levelState != LevelState.Started)
+        {
+            return;
+        }
+
+        var direction = returnJoystickDirection();
+        if (direction == Direction.None)
+        {
+            return;
+        }
+
+        var restart = level.isPlayerOnLastLevelRow() ? joystickAffectDT - 0.2f : 0f;
+        if (direction != currentJoystickDirection)
+        {
+            currentJoystickDirection = direction;
+            currentJoystickDT = restart;
+            level.joystickAction(direction);
+            return;
+        }
+
+        if (level.player.playerDigState != PlayerDigState.Fall)
+        {
+            currentJoystickDT += dt;
+        }
+
+        if (currentJoystickDT >= joystickAffectDT)
+        {
+            level.joystickAction(direction);
+            currentJoystickDT = restart;
+        }
+    }
+
+    protected override void Update() => pollJoystick(clock.deltaTime);
+
     /// <summary>The joystick's deflection as one of the four grid directions, or None inside the dead zone.</summary>
     public Direction returnJoystickDirection() =>
         joystick is null ? Direction.None : returnJoystickDirection(joystick.Horizontal, joystick.Vertical);

@@ -29,6 +29,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         }
 
         var cell = FieldController.returnArrayIndexesFromPos(loot.transform.position);
+        levelController.takeLoot(loot.actualCubeInfo.lootType, loot.actualCubeInfo.value, cell);
         field.destroyLootCube(loot);
     }
 
@@ -56,8 +57,9 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         else if (other.CompareTag(GoldChestTag))
         {
             stopMoving();
-            if (levelController.playerArrayPos.y == levelController.fieldController.levelLength - 2)
+            if (levelController.isPlayerOnLastLevelRow())
             {
+                levelController.goldChestWasTouched();
                 Haptics.Shared.Play(HapticPreset.Success);
             }
         }
@@ -92,9 +94,9 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         level.currentHP = 0;
         showHealth(oldHealth);
         switchPlayerState(Model.PlayerState.Die);
+        level.playerKilled();
     }
 
-    private void showHealth(int oldHealth)
-    {
-    }
+    private void showHealth(int oldHealth) =>
+        levelController.gameController.resourcesPanelController?.updateHPLabel(oldHealth, levelController.currentHP, levelController.profile.hp, false);
 }

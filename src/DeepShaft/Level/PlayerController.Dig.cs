@@ -75,6 +75,7 @@ public sealed partial class PlayerController
             if (!field.isZoneCompleted(zone))
             {
                 Log.Info("EndZoneChest");
+                level.onZoneEnd(zone);
             }
         }
     }
@@ -104,6 +105,7 @@ public sealed partial class PlayerController
         {
             playerDigState = PlayerDigState.Idle;
             level.gameController.currentJoystickDT = 0f;
+            level.checkLevelEnd();
             field.regenerateFieldOff();
             return;
         }
@@ -181,6 +183,7 @@ public sealed partial class PlayerController
         };
         pose(state, fade, angle);
         level.playerArrayPos = target;
+        level.digAtPosition(target, true, strength);
         moveToArrayPosition(target, true, 0.2f, dx);
     }
 }

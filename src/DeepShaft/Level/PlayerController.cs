@@ -215,6 +215,7 @@ public sealed partial class PlayerController : Component
         {
             currentElevatorCounter = 0f;
             isElevatorWaiting = false;
+            levelController.activateElevator();
         }
     }
 
@@ -223,6 +224,7 @@ public sealed partial class PlayerController : Component
     {
         crossFade(MinerAnimator.Falling, 0.05f);
         transform.DOMove(new Vector3(0f, -2.5f, 0.2f), 1f).SetEase(Ease.InSine).OnComplete(switchToDig);
+        levelController.restartPlayerStates();
     }
 
     private void switchToDig()

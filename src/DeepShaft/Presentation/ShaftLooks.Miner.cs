@@ -37,9 +37,11 @@ public sealed partial class ShaftLooks
         ring.pictureId = "circle";
         ring.fillMethod = ImageFillMethod.Radial360;
         ring.fillOrigin = FillOrigin.Top;
+        ring.fillAmount = 0f;
         player.fillCounterImage = ring;
 
         var label = WorldLabel(t, "free time", new Vector3(0f, 0.35f, -0.6f), new Vector2(0.9f, 0.32f), 0.26f, Color.FromBytes(140, 240, 255), new Color(0.05f, 0.1f, 0.15f, 0.7f));
+        label.gameObject.SetActive(false);
         player.freeTimeLabel = label;
 
         var heal = Effect(t, "heal fx", new Vector3(0f, -0.5f, -0.3f), Color.FromBytes(120, 255, 140), Color.FromBytes(120, 255, 140, 0));

@@ -74,6 +74,8 @@ public static class HudLooks
             fingerCanvasController = finger,
             tutorialCanvasController = tutorial,
             valueChangeLabel = ValueChangeLabel(),
+            shoovelNoMoveLabel = ShoovelNoMoveLabel(),
+            shovel2DecreaseLabel = Shovel2DecreaseLabel(),
         };
     }
 
@@ -88,6 +90,30 @@ public static class HudLooks
         label.color = Plus;
         script.valueLabel = label;
         return script;
+    });
+
+    /// <summary>The out-of-shovels label in the world, which the game clones at the miner.</summary>
+    public static Prefab<ShoovelNoMoveScript> ShoovelNoMoveLabel() => WorldLabel<ShoovelNoMoveScript>("ShoovelNoMoveLabel", "NO SHOVELS!", new Vector2(3.2f, 0.6f));
+
+    /// <summary>The double-cost label in the world, which the game clones at a cube of strength 2.</summary>
+    public static Prefab<Shovel2DecreaseScript> Shovel2DecreaseLabel() => WorldLabel<Shovel2DecreaseScript>("Shovel2DecreaseLabel", "-2", new Vector2(1f, 0.6f));
+
+    // A bold red caption on a small world canvas, a hundred layout units to the world unit.
+    private static Prefab<T> WorldLabel<T>(string name, string text, Vector2 worldSize)
+        where T : Component, new() => new(name, root =>
+    {
+        var holder = new GameObject("Canvas", root.transform);
+        holder.transform.localScale = new Vector3(0.01f);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.renderMode = CanvasMode.World;
+        canvas.referenceResolution = worldSize * 100f;
+        var label = new GameObject("Caption", holder.transform).AddComponent<Label>();
+        label.rectTransform.sizeDelta = worldSize * 100f;
+        label.fontSize = 50f;
+        label.bold = true;
+        label.color = Minus;
+        label.text = text;
+        return root.AddComponent<T>();
     });
 
     private static Canvas NewCanvas(Scene scene, string name, int order)

@@ -23,4 +23,9 @@ public sealed class HudScreens
 
     /// <summary>The one-shot plus label that shops and the end-zone screen clone and place.</summary>
     public required Prefab<UIValueChangeScript> valueChangeLabel { get; init; }
+
+    /// <summary>The world labels the game clones under the field: out of shovels, and a dig that costs two.</summary>
+    public required Prefab<ShoovelNoMoveScript> shoovelNoMoveLabel { get; init; }
+
+    public required Prefab<Shovel2DecreaseScript> shovel2DecreaseLabel { get; init; }
 }

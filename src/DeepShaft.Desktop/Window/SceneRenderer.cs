@@ -25,8 +25,8 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.BeginMode3D(Coordinates.ToLibrary(camera.view));
 
-        // Turning z around mirrors the winding of every face; both sides are drawn and depth decides.
-        Rlgl.DisableBackfaceCulling();
+        // Only front faces are drawn; turning z around mirrors the winding, which DrawTriangles undoes.
+        Rlgl.EnableBackfaceCulling();
         foreach (var renderer in RenderList.CollectMeshes(scene, meshes))
         {
             var material = renderer.material;
@@ -43,7 +43,6 @@ public sealed class SceneRenderer : IDisposable
         }
 
         vertices.Flush();
-        Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
@@ -84,22 +83,31 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose() => vertices.Dispose();
 
+    private static Vector3 Corner(Vector3 position, Matrix4x4 world) => Coordinates.ToLibrary(Vector3.Transform(position, world));
+
     private void DrawTriangles((Vector3 position, Vector3 normal)[] triangles, Matrix4x4 world, GameColor color, GameColor emission)
     {
         // Normals go through the inverse transpose so that stretched boxes keep their faces' light.
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        // The game's front faces wind clockwise; after z is turned around they would wind the other way
+        // unless each triangle is sent backwards, and a mirroring transform turns them once more.
+        var reverse = world.GetDeterminant() > 0f;
         var lastNormal = new Vector3(float.NaN);
         byte r = 0, g = 0, b = 0, a = 0;
-        foreach (var (position, normal) in triangles)
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             // Faces share their normal across their vertices, so the light is worked out once per face.
+            var normal = triangles[i].normal;
             if (normal != lastNormal)
             {
                 lastNormal = normal;
                 (r, g, b, a) = Lit(color, emission, Vector3.TransformNormal(normal, normalMatrix)).ToBytes();
             }
 
-            vertices.Add(Coordinates.ToLibrary(Vector3.Transform(position, world)), r, g, b, a);
+            var second = reverse ? 2 : 1;
+            vertices.Add(Corner(triangles[i].position, world), r, g, b, a);
+            vertices.Add(Corner(triangles[i + second].position, world), r, g, b, a);
+            vertices.Add(Corner(triangles[i + 3 - second].position, world), r, g, b, a);
         }
     }
 }

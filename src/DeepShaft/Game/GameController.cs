@@ -10,7 +10,7 @@ namespace DeepShaft.Game;
 /// Owns the game while it runs: the balance rules, the generators, the live level and the references
 /// through which the level, the miner and the screens reach each other.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
     public Nomenclatura nomenclatura = null!;
     public CavesGenerator cavesGenerator = null!;

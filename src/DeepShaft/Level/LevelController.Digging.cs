@@ -1,0 +1,36 @@
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Level;
+
+public sealed partial class LevelController
+{
+    /// <summary>
+    /// The miner's dig into the cube at <paramref name="pos"/>: the cube's colour chain breaks and is credited,
+    /// then <paramref name="decreaseValue"/> shovels are paid unless free time runs. A dig the shovels left
+    /// cannot pay, or outside the grid, does nothing.
+    /// </summary>
+    public void digAtPosition(Int2 pos, bool decreaseShowel, int decreaseValue)
+    {
+        var pays = decreaseShowel && freeTimeCounter <= 0f;
+        if (!fieldController.isInsideGrid(pos.x, pos.y) || (pays && currentShovelValue < decreaseValue))
+        {
+            return;
+        }
+
+        fieldController.clearFieldBoolArray();
+        ref var cell = ref fieldController.cubeInfoArray[pos.x, pos.y];
+        if (cell.lootType == LootType.None)
+        {
+            fieldController.checkNeightbours(pos, cell.colorIndex);
+            addBlocks(fieldController.destroyCheckedCubes());
+        }
+
+        if (pays)
+        {
+            decreaseShowelValue(decreaseValue);
+        }
+    }
+
+    public void decreaseShowelValue(int value) => currentShovelValue -= value;
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Level;
+
+public sealed partial class LevelController
+{
+    /// <summary>The tall background plane behind the shaft, stretched to the level's length.</summary>
+    public Transform? backPlane;
+
+    /// <summary>The sign in the scene that shows the level's length.</summary>
+    public Label? depthSignLabel;
+
+    /// <summary>The level template's decoration (roots and bushes on the shaft's back).</summary>
+    public Prefab<MeshRenderer>? bushDecoPrefab;
+
+    /// <summary>Right after the clone is wired: the level's settings, its field, its window of cubes and its decoration.</summary>
+    public void onLoadLevel()
+    {
+        switchLevelState(LevelState.Loaded);
+        var props = gameController.propsContainer;
+        levelSettings = gameController.levelSettingsGenerator.generateLevelSettings(
+            gameController.nomenclatura, profile.currentLevel, props.enemiesPrefabs, props.bossEnemiesPrefabs);
+        fieldController.generateFieldFromLevelSettings(levelSettings);
+        fieldController.visualiseFiledCubes(false);
+
+        var length = fieldController.levelLength;
+        if (depthSignLabel is not null)
+        {
+            depthSignLabel.text = length.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (backPlane is not null)
+        {
+            backPlane.localScale = backPlane.localScale with { Y = length + 13 };
+            backPlane.position = backPlane.position with { Y = (-length - 13) * 0.5f - 1.5f };
+        }
+
+        addRoots(0, length - 10);
+    }
+
+    /// <summary>Entry of the loaded state: the run values from the profile, the miner on the surface.</summary>
+    public void initialiseLevel()
+    {
+        player.levelController = this;
+        player.switchPlayerState(PlayerState.Idle);
+        currentShovelValue = profile.baseShovelValue;
+        currentHP = profile.hp;
+        currentCoins = profile.coins;
+        currentRubys = profile.rubys;
+        if (resourcesPanel is { } panel)
+        {
+            panel.updateCoinsLabel(0, currentCoins, true, true, 1f);
+            panel.updateHPLabel(0, currentHP, currentHP, true);
+            panel.updateRubysLabel(0, currentRubys, true, true);
+            panel.updateBlocksLabel(0, profile.blocks, true, true);
+        }
+
+        handOver("the shovel counter and its picture and hiding the skill panels");
+        player.currentDirection = Direction.None;
+        player.switchPlayerState(PlayerState.StartFly);
+        handOver("the miner's drop onto the surface (needToRisePlayerOnLevelActivate)");
+        currentBackPackCapacity = 0;
+    }
+
+    /// <summary>
+    /// Scatters <paramref name="maxY"/> decorations over the shaft's back between row 10 and
+    /// <paramref name="maxY"/>. <paramref name="num"/> is not used.
+    /// </summary>
+    public void addRoots(int num, int maxY)
+    {
+        if (bushDecoPrefab is null)
+        {
+            return;
+        }
+
+        var random = scene.random;
+        for (var i = 0; i < maxY; i++)
+        {
+            var root = bushDecoPrefab.Instantiate(transform).transform;
+            root.position = new Vector3(random.Range(-5, 5), -random.Range(10, maxY), random.Range(1.4f, 1.7f));
+            root.eulerAngles = new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220));
+            root.localScale = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
+        }
+    }
+
+    /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>
+    public void startLevel()
+    {
+        handOver("hiding the prepare screen");
+        resourcesPanel?.showPanels(true);
+        player.switchPlayerState(PlayerState.Ladder);
+        if (gameController.gameCamera is { } camera)
+        {
+            camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine);
+            var target = new Vector3(startCameraPosition.X, player.transform.position.Y - 3.5f, startCameraPosition.Z);
+            camera.transform.DOMove(target, 0.9f).SetEase(Ease.OutQuad);
+        }
+
+        Invoke(nameof(enableJoystick), 1.8f);
+        wasRewardedShown = false;
+        handOver("the start time, the level-start event, the stage label, the backpack panel and the finger screen");
+    }
+
+    /// <summary>The run enters play: touches and the joystick are live.</summary>
+    public void enableJoystick()
+    {
+        enableTouches();
+        gameController.enableJoystick();
+        switchLevelState(LevelState.Started);
+    }
+
+    /// <summary>The miner's climb into the shaft: every run starts on the start cell with a full set of shovels.</summary>
+    public void restartPlayerStates()
+    {
+        playerArrayPos = startPlayerArrayPos;
+        currentShovelValue = profile.baseShovelValue;
+    }
+
+    /// <summary>The elevator waited out: the miner goes back to the surface.</summary>
+    public void activateElevator() => handOver("the return to the surface (movePlayerToSuraceActions)");
+
+    /// <summary>
+    /// The return to the surface (after the game saved the run and ended its bonuses): a fresh field slides in,
+    /// the miner is carried up, shovels and health are refilled and the prepare screen opens.
+    /// </summary>
+    public void movePlayerToSurface()
+    {
+        shovelsWasAddedByAds = false;
+
+        var field = fieldController.transform;
+        var home = field.position;
+        var slide = tweens.Sequence();
+        slide.AppendInterval(1.2f);
+        slide.AppendCallback(fieldController.regenerateField);
+        slide.Append(field.DOMove(home, 1f).SetEase(Ease.OutBack));
+        slide.SetTarget(field);
+        field.position = home + new Vector3(14f, 0f, 0f);
+
+        player.currentDirection = Direction.None;
+        player.switchPlayerState(PlayerState.StartFly);
+        var surface = startPlayerPosition;
+        player.transform.position = surface + new Vector3(0f, 3f, 0f);
+        player.transform.DOMove(surface, 2.5f).SetEase(Ease.InSine).OnComplete(switchPlayerToIdle);
+
+        switchLevelState(LevelState.LevelPrepare);
+        currentShovelValue = profile.baseShovelValue;
+        handOver("the shovel counter, the depth label and clearing needToRisePlayerOnLevelActivate");
+
+        // The next climb sets the start cell.
+        playerArrayPos = new Int2(0, 0);
+        var oldHP = currentHP;
+        currentHP = profile.hp;
+        showHP(oldHP, true);
+        destroyEnemies();
+    }
+
+    public void switchPlayerToIdle() => player.switchPlayerState(PlayerState.Idle);
+
+    public bool isPlayerOnLastLevelRow() => playerArrayPos.y == fieldController.levelLength - 2;
+
+    public void destroyEnemies()
+    {
+        foreach (var enemy in currentEnemies)
+        {
+            Destroy(enemy);
+        }
+
+        currentEnemies.Clear();
+    }
+
+    /// <summary>The level is left: no more finger events, no monsters.</summary>
+    public void OnDeactivateLevel()
+    {
+        disableTouches();
+        destroyEnemies();
+    }
+
+    // Where the miner stands on the surface: above the start cell.
+    private Vector3 startPlayerPosition => player.returnWorldPosition(startPlayerArrayPos, 0f);
+
+    private void enterLevelPrepare()
+    {
+        handOver("the prepare screen: its camera pose, the skill and backpack panels, the shop and the finger screen");
+        resourcesPanel?.hidePanels(true);
+        gameController.disableJoystick();
+    }
+}

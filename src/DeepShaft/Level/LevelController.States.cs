@@ -1,0 +1,196 @@
+using System.Numerics;
+using DeepShaft.Game;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Level;
+
+public sealed partial class LevelController
+{
+    /// <summary>The only way the level's state changes: the new state is in force while its entry action runs.</summary>
+    public void switchLevelState(LevelState newState)
+    {
+        levelState = newState;
+        switch (newState)
+        {
+            case LevelState.Loaded:
+                initialiseLevel();
+                break;
+            case LevelState.LevelPrepare:
+                enterLevelPrepare();
+                break;
+            case LevelState.Started:
+                rotateCamera(startCameraEulerAngels, 1.2f, Ease.InOutSine);
+                cameraAllow = true;
+                break;
+            case LevelState.SellLoot:
+                handOver("the sell-loot screen (showSellLootCanvas)");
+                break;
+            case LevelState.EndMoves:
+                onEndMoves();
+                break;
+            case LevelState.Killed:
+                handOver("the player-killed screen (onPlayerKilled)");
+                Haptics.Shared.Play(HapticPreset.Failure);
+                break;
+            case LevelState.ZoneEnd:
+                tweens.DelayedCall(1.5f, moveCamOnEndZone).SetTarget(this);
+                break;
+        }
+    }
+
+    /// <summary>Opens the prepare screen again; for the scene, no flow of the game calls it.</summary>
+    public void onActivateLevel() => switchLevelState(LevelState.LevelPrepare);
+
+    /// <summary>
+    /// The miner reached the last row of a zone: its chest pays out, the zone-end offers follow. A zone that is
+    /// already completed is not ended twice (its chest would pay again).
+    /// </summary>
+    public void onZoneEnd(int zoneIndex)
+    {
+        if (fieldController.isZoneCompleted(zoneIndex))
+        {
+            return;
+        }
+
+        var chests = fieldController.lootChests;
+        if (zoneIndex >= 0 && zoneIndex < chests.Count && chests[zoneIndex] is { } chest)
+        {
+            handOver("the chest's opening (LootChestsController.activate)");
+            lootChestWasTouched(chest);
+        }
+
+        switchLevelState(LevelState.ZoneEnd);
+        fieldController.markZoneCompleted(zoneIndex);
+    }
+
+    /// <summary>The camera stops following and turns to the zone-end screen.</summary>
+    public void moveCamOnEndZone()
+    {
+        cameraAllow = false;
+        if (gameController.gameCamera is { } camera)
+        {
+            var pose = camera.transform;
+            pose.DOMove(pose.position with { Z = -10f }, 1.5f);
+        }
+
+        handOver("the camera's turn to the prepare pose (LevelPrepareCamPos)");
+        showZoneEndUI();
+        Haptics.Shared.Play(HapticPreset.LightImpact);
+    }
+
+    /// <summary>
+    /// The zone-end screen with the offers of the miner's zone. Until that screen is in the game nobody could
+    /// press its play button, so the zone end completes at once and the run goes on.
+    /// </summary>
+    public void showZoneEndUI()
+    {
+        handOver("the zone-end screen with the offers of the miner's zone; the run goes on");
+
+        // The run may have ended meanwhile (a monster); that end stands.
+        if (levelState == LevelState.ZoneEnd)
+        {
+            endZoneComplete();
+        }
+    }
+
+    /// <summary>The zone-end screen's play button: back to play.</summary>
+    public void endZoneComplete()
+    {
+        handOver("the next-zone interstitial and hiding the zone-end screen");
+        wasRewardedShown = false;
+        switchLevelState(LevelState.Started);
+
+        // The dig into the zone's last row may have spent the last shovels while the zone end held the run.
+        checkLevelEnd();
+    }
+
+    /// <summary>The miner landed: with no shovels left the run ends. Only a run in play can end this way.</summary>
+    public void checkLevelEnd()
+    {
+        if (currentShovelValue > 0 || levelState != LevelState.Started)
+        {
+            return;
+        }
+
+        switchLevelState(LevelState.EndMoves);
+        handOver("the no-moves label at the miner (showShoveleNoMoveLabel)");
+        Haptics.Shared.Play(HapticPreset.Warning);
+    }
+
+    /// <summary>Out of shovels: the add-moves dialog, or, when the ad's shovels were given in this run, the sale at once.</summary>
+    public void onEndMoves() =>
+        handOver(shovelsWasAddedByAds
+            ? "the end-level screen without buttons and the sale (showSellLootCanvas)"
+            : "the add-moves dialog");
+
+    /// <summary>The add-moves reward: 20 shovels, once per run, and back to play.</summary>
+    public void onEndLevelMovesAdded()
+    {
+        takeLoot(LootType.Showel, 20, new Int2(0, 0));
+        shovelsWasAddedByAds = true;
+        switchLevelState(LevelState.Started);
+    }
+
+    /// <summary>The miner opened the gold chest at the bottom: its coins, then the sale. A second touch pays nothing.</summary>
+    public void goldChestWasTouched()
+    {
+        if (levelState is LevelState.SellLoot or LevelState.SwitchToNextLevel)
+        {
+            return;
+        }
+
+        gameController.disableJoystick();
+        player.switchPlayerState(PlayerState.Idle);
+        player.playerDigState = PlayerDigState.None;
+        fieldController.spawnChestCoins(20, null);
+        addCoins(gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel), 5f);
+        switchLevelState(LevelState.SellLoot);
+    }
+
+    public void playerKilled() => switchLevelState(LevelState.Killed);
+
+    /// <summary>The sale at the gold chest is over: the level is left for the next one.</summary>
+    public void onSwitchToNextLevel()
+    {
+        switchLevelState(LevelState.SwitchToNextLevel);
+        player.switchPlayerState(PlayerState.MoveToNextLevel);
+    }
+
+    /// <summary>While the run is in play or at a zone end: the camera glides after the digging miner and free time runs out.</summary>
+    protected override void Update()
+    {
+        if (levelState is not (LevelState.Started or LevelState.ZoneEnd))
+        {
+            return;
+        }
+
+        if (cameraAllow && player.playerState == PlayerState.Digg && gameController.gameCamera is { } camera)
+        {
+            // A new short move every frame, each starting where the camera is: it glides after the miner.
+            var target = new Vector3(startCameraPosition.X, player.transform.position.Y, startCameraPosition.Z);
+            camera.transform.DOMove(target, 0.3f).SetEase(Ease.OutQuad);
+        }
+
+        if (freeTimeCounter > 0f)
+        {
+            freeTimeCounter -= 0.5f * clock.deltaTime;
+        }
+    }
+
+    // Where the camera stands and how it looks when a run starts: the pose the scene puts it in.
+    private static Vector3 startCameraPosition => SceneBuilder.StartCameraPosition;
+
+    private static Vector3 startCameraEulerAngels => SceneBuilder.StartCameraAngles;
+
+    private void rotateCamera(Vector3 eulerAngles, float duration, Ease ease)
+    {
+        if (gameController.gameCamera is { } camera)
+        {
+            camera.transform.DORotate(eulerAngles, duration).SetEase(ease);
+        }
+    }
+
+    // A step of a screen or flow that is not in the game yet: noted, and the level goes on.
+    private void handOver(string step) => Log.Info($"level {levelState}: hands over to {step}, not in the game yet");
+}

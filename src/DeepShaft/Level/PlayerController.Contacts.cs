@@ -1,0 +1,102 @@
+using DeepShaft.Field;
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+
+namespace DeepShaft.Level;
+
+public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerEnterHandler, ITriggerExitHandler
+{
+    public const string LootTag = LootCubeController.LootTag;
+    public const string ElevatorTag = "elevator";
+    public const string EnemieTag = EnemieController.EnemieTag;
+    public const string GoldChestTag = GoldChestScript.GoldChestTag;
+
+    /// <summary>The miner's body meets a solid object: a loot cube is taken.</summary>
+    public void OnCollisionEnter(Collider other)
+    {
+        if (!other.CompareTag(LootTag))
+        {
+            return;
+        }
+
+        var field = levelController.fieldController;
+        var loot = other.GetComponentInParent<LootCubeController>();
+
+        // A cube already taken (its removal waits for the frame's end) pays once.
+        if (loot is null || !field.lootCubes.Contains(loot))
+        {
+            return;
+        }
+
+        var cell = FieldController.returnArrayIndexesFromPos(loot.transform.position);
+        levelController.takeLoot(loot.actualCubeInfo.lootType, loot.actualCubeInfo.value, cell);
+        field.destroyLootCube(loot);
+    }
+
+    /// <summary>The miner enters a trigger: the elevator, a monster or the gold chest. A dead miner feels nothing.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        if (playerState == Model.PlayerState.Die)
+        {
+            return;
+        }
+
+        if (other.CompareTag(ElevatorTag))
+        {
+            Log.Info("elevator");
+            currentElevatorCounter = 0f;
+            isElevatorWaiting = true;
+        }
+        else if (other.CompareTag(EnemieTag))
+        {
+            if (other.GetComponentInParent<EnemieController>() is { isAlive: true } monster)
+            {
+                fight(monster);
+            }
+        }
+        else if (other.CompareTag(GoldChestTag))
+        {
+            stopMoving();
+            if (levelController.isPlayerOnLastLevelRow())
+            {
+                levelController.goldChestWasTouched();
+                Haptics.Shared.Play(HapticPreset.Success);
+            }
+        }
+    }
+
+    /// <summary>Leaving the elevator stops the wait.</summary>
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(ElevatorTag))
+        {
+            isElevatorWaiting = false;
+            setElevatorFill(0f);
+        }
+    }
+
+    /// <summary>A monster weaker than the miner's health dies and takes its hit points off it; otherwise the miner dies.</summary>
+    private void fight(EnemieController monster)
+    {
+        Haptics.Shared.Play(HapticPreset.MediumImpact);
+        var level = levelController;
+        var health = level.currentHP;
+        var monsterHp = monster.hp;
+        var oldHealth = health;
+        if (monsterHp < health)
+        {
+            level.currentHP = health - monsterHp;
+            showHealth(oldHealth);
+            return;
+        }
+
+        Log.Info("Kill");
+        level.currentHP = 0;
+        showHealth(oldHealth);
+        switchPlayerState(Model.PlayerState.Die);
+        level.playerKilled();
+    }
+
+    private void showHealth(int oldHealth) =>
+        levelController.gameController.resourcesPanelController?.updateHPLabel(oldHealth, levelController.currentHP, levelController.profile.hp, false);
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Numerics;
+using DeepShaft.Field;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+
+namespace DeepShaft.Level;
+
+public sealed partial class PlayerController
+{
+    /// <summary>
+    /// A direction in the shaft: digs the cube beside or below (if the shovels pay its strength), steps
+    /// into an empty or loot cell, or only takes the pose. None drops the digging pose.
+    /// </summary>
+    public void applyDigDirection(Direction direction)
+    {
+        var level = levelController;
+        var field = level.fieldController;
+        var (x, y) = (level.playerArrayPos.x, level.playerArrayPos.y);
+        if (direction == Direction.Down && y == field.levelLength - 2)
+        {
+            return;
+        }
+
+        switch (direction)
+        {
+            case Direction.None:
+                crossFade(MinerAnimator.Idle, 0.5f);
+                if (currentDirection == Direction.Right)
+                {
+                    turnTo(160f);
+                }
+                else if (currentDirection == Direction.Left)
+                {
+                    turnTo(200f);
+                }
+
+                currentDirection = Direction.None;
+                return;
+            case Direction.Up:
+                currentDirection = Direction.Up;
+                return;
+        }
+
+        field.regenerateFieldOn();
+        if (!isFalling)
+        {
+            digOrStep(direction, new Int2(x, y));
+        }
+
+        currentDirection = direction;
+    }
+
+    /// <summary>Moves the miner to a cell: a move of <paramref name="dt"/> seconds that ends with the fall check, or a jump there at once.</summary>
+    public void moveToArrayPosition(Int2 pos, bool isAnimated, float dt, float dx)
+    {
+        var level = levelController;
+        var field = level.fieldController;
+        var target = returnWorldPosition(pos, dx);
+        if (isAnimated)
+        {
+            transform.DOMove(target, dt).SetEase(Ease.InQuad).OnComplete(checkIsFall);
+        }
+        else
+        {
+            transform.position = target;
+            field.visualiseFiledCubes(false);
+        }
+
+        // The zone end starts with the move, not when it ends.
+        if (field.isLastRowInChestZone(pos.y))
+        {
+            var zone = field.returnZoneIndexForDepth(pos.y);
+            if (!field.isZoneCompleted(zone))
+            {
+                Log.Info("EndZoneChest");
+                level.onZoneEnd(zone);
+            }
+        }
+    }
+
+    /// <summary>The depth caption of a row: "n/L", the full length once within two rows of the end, empty on the surface.</summary>
+    public static string returnDepthText(int row, int levelLength)
+    {
+        if (row <= 0)
+        {
+            return "";
+        }
+
+        var n = levelLength - row <= 2 ? levelLength : row;
+        return n.ToString(CultureInfo.InvariantCulture) + "/" + levelLength.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Lands the miner when the cell below holds a cube; otherwise lets it fall to the next cube and checks again.</summary>
+    public void checkIsFall()
+    {
+        isFalling = false;
+        var level = levelController;
+        var field = level.fieldController;
+        var pos = level.playerArrayPos;
+        var below = pos with { y = pos.y + 1 };
+        var depth = below.y < field.levelLength && !field.isCubeActive(below) ? field.returnFallDepth(pos) : 0;
+        if (depth == 0)
+        {
+            playerDigState = PlayerDigState.Idle;
+            level.gameController.currentJoystickDT = 0f;
+            level.checkLevelEnd();
+            field.regenerateFieldOff();
+            return;
+        }
+
+        level.playerArrayPos = pos with { y = pos.y + depth };
+        isFalling = true;
+        moveToArrayPosition(level.playerArrayPos, true, depth * 0.1f, 0f);
+        playerDigState = PlayerDigState.Fall;
+        field.regenerateFieldOn();
+    }
+
+    /// <summary>The fall check after <paramref name="dt"/> seconds (after a skill has emptied cells).</summary>
+    public void checkIsFallWithDelay(float dt) => Invoke(nameof(checkIsFall), dt);
+
+    /// <summary>The world position of the miner standing in <paramref name="pos"/>, nudged by <paramref name="dx"/> toward a wall.</summary>
+    internal Vector3 returnWorldPosition(Int2 pos, float dx) => new(pos.x - 4 + dx, -pos.y - 2.5f, transform.position.Z);
+
+    private void digOrStep(Direction direction, Int2 origin)
+    {
+        var level = levelController;
+        var field = level.fieldController;
+        var target = direction switch
+        {
+            Direction.Left => origin with { x = origin.x - 1 },
+            Direction.Right => origin with { x = origin.x + 1 },
+            _ => origin with { y = origin.y + 1 },
+        };
+        if (!field.isInsideGrid(target.x, target.y))
+        {
+            return;
+        }
+
+        if (!field.isCubeCanBeDiged(target))
+        {
+            Haptics.Shared.Play(HapticPreset.LightImpact);
+            return;
+        }
+
+        if (!field.isCubeActive(target))
+        {
+            level.playerArrayPos = target;
+            moveToArrayPosition(target, true, 0.2f, 0f);
+            Haptics.Shared.Play(HapticPreset.LightImpact);
+            switch (direction)
+            {
+                case Direction.Left:
+                    pose(MinerAnimator.Jump, 0.02f, 230f);
+                    break;
+                case Direction.Right:
+                    pose(MinerAnimator.Jump, 0.02f, 150f);
+                    break;
+            }
+
+            return;
+        }
+
+        var strength = field.returnCubeStrength(target);
+        if (level.currentShovelValue < strength)
+        {
+            return;
+        }
+
+        Haptics.Shared.Play(HapticPreset.LightImpact);
+        if (strength == 2)
+        {
+            var raise = direction == Direction.Down ? 0.75f : 0f;
+        }
+
+        // The miner stops just short of the cube's centre, on its own side.
+        var (state, fade, angle, dx) = direction switch
+        {
+            Direction.Left => (MinerAnimator.SlashLeft, 0.02f, 240f, 0.15f),
+            Direction.Right => (MinerAnimator.SlashRight, 0.02f, 150f, -0.15f),
+            _ => (MinerAnimator.Slash, 0.01f, 260f, 0f),
+        };
+        pose(state, fade, angle);
+        level.playerArrayPos = target;
+        level.digAtPosition(target, true, strength);
+        moveToArrayPosition(target, true, 0.2f, dx);
+    }
+}

@@ -1,0 +1,24 @@
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+using DeepShaft.Tests.Field;
+
+namespace DeepShaft.Tests.Level;
+
+/// <summary>The field rig with the miner built as the game builds it: model, animator, labels and body.</summary>
+internal static class PlayerRig
+{
+    public static FieldRig Make(params string[] rows)
+    {
+        var rig = new FieldRig();
+        new ShaftLooks(new RandomSource(7)).FillPlayer(rig.player);
+        if (rows.Length > 0)
+        {
+            rig.UseGrid(rows);
+        }
+
+        return rig;
+    }
+
+    /// <summary>The model's turn about the vertical axis, in [0, 360).</summary>
+    public static float Yaw(FieldRig rig) => rig.player.playerMeshGO!.transform.localEulerAngles.Y;
+}

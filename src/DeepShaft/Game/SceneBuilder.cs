@@ -63,6 +63,9 @@ public static class SceneBuilder
         gameController.tutorialCanvasController = hud.tutorialCanvasController;
         hud.tutorialCanvasController.onStartTutorialButton = gameController.onStartTutorialButton;
         hud.prepareLevelCanvasController.startLevel = () => gameController.currentLevel?.startLevel();
+        gameController.hintCanvasController = hud.hintCanvasController;
+        hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
+        hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));

@@ -77,6 +77,24 @@ public class GameStartTests
         Assert.Equal(LevelState.Started, level.levelState);
     }
 
+    [Fact]
+    public void InPlay_HoldingTheJoystickDown_DigsIntoTheShaftAndPaysShovels()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.host.RunSeconds(0.5f);
+        var level = run.controller.currentLevel!;
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        run.host.RunSeconds(2f);
+        var shovels = level.currentShovelValue;
+
+        run.game.joystick.SetDeflection(0f, -1f);
+        run.host.RunSeconds(3f);
+
+        Assert.True(level.playerArrayPos.y >= 3, $"the miner is on row {level.playerArrayPos.y}");
+        Assert.True(run.profile.blocks > 0);
+        Assert.True(level.currentShovelValue < shovels);
+    }
+
     [Theory]
     [InlineData(0, "Level0")]
     [InlineData(3, "Level0")]

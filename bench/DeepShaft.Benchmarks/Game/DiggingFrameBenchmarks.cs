@@ -9,9 +9,9 @@ namespace DeepShaft.Benchmarks.Game;
 /// One headless frame in the middle of level 45 while the autoplayer digs a chain every 0.21 s, with
 /// fragments and coins in flight. The profile holds shovels enough never to run out.
 /// </summary>
-/// <remarks>A fixed number of frames (about 40 s of play) keeps every measured frame inside the dig.</remarks>
+/// <remarks>One frame per measurement, so the slowest frame shows; 2,400 of them (40 s of play) stay inside the dig.</remarks>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 20, invocationCount: 120)]
+[SimpleJob(launchCount: 1, warmupCount: 60, iterationCount: 2400, invocationCount: 1)]
 public class DiggingFrameBenchmarks
 {
     private GameHost host = null!;

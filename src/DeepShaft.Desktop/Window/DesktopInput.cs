@@ -14,6 +14,7 @@ public sealed class DesktopInput
     private const float GamepadDeadZone = 0.15f;
 
     private readonly UiInput ui;
+    private readonly ButtonFocus focus;
     private readonly TouchService touch;
     private readonly Joystick? joystick;
     private bool fingerDown;
@@ -21,9 +22,10 @@ public sealed class DesktopInput
     private Vector2 lastPosition;
     private bool keysSteer;
 
-    public DesktopInput(UiInput ui, TouchService touch, Joystick? joystick)
+    public DesktopInput(UiInput ui, ButtonFocus focus, TouchService touch, Joystick? joystick)
     {
         this.ui = ui;
+        this.focus = focus;
         this.touch = touch;
         this.joystick = joystick;
     }
@@ -31,7 +33,24 @@ public sealed class DesktopInput
     public void Poll()
     {
         PollPointer();
+        PollButtonKeys();
         PollDirections();
+    }
+
+    /// <summary>Enter or Space presses the focused button; Tab and Shift+Tab move the focus.</summary>
+    private void PollButtonKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        {
+            var back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            focus.Move(back ? -1 : 1);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
+        {
+            focus.Press();
+        }
     }
 
     private void PollPointer()

@@ -36,6 +36,19 @@ public sealed class UiRenderer
         }
     }
 
+    /// <summary>A ring around the button that Enter presses.</summary>
+    public void DrawFocus(Button? focused)
+    {
+        if (focused?.GetComponent<RectTransform>() is not { } element)
+        {
+            return;
+        }
+
+        var box = element.GetScreenRect();
+        var ring = new Rectangle(box.x - 4f, box.y - 4f, box.width + 8f, box.height + 8f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.3f, 8, 3f, Coordinates.ToLibrary(new GameColor(1f, 1f, 1f, 0.85f)));
+    }
+
     private void DrawGraphic(Graphic graphic, Rect box, float scale)
     {
         var color = Coordinates.ToLibrary(graphic.drawColor);

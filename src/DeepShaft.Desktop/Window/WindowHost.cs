@@ -42,7 +42,8 @@ public static class WindowHost
         var scene = host.scene;
         var sceneRenderer = new SceneRenderer();
         var uiRenderer = new UiRenderer(text);
-        var input = new DesktopInput(new UiInput(scene), game.touch, game.joystick);
+        var focus = new ButtonFocus(scene);
+        var input = new DesktopInput(new UiInput(scene), focus, game.touch, game.joystick);
         var frameTimes = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -64,6 +65,7 @@ public static class WindowHost
                 Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
                 sceneRenderer.Draw(scene, game.camera);
                 uiRenderer.Draw(scene, game.camera, game.joystick, width, height);
+                uiRenderer.DrawFocus(focus.Refresh());
                 var isLast = options.Frames is { } frames && frame == frames - 1;
                 if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))
                 {

@@ -68,7 +68,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
     /// <summary>Leaving the elevator stops the wait.</summary>
     public void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(ElevatorTag))
+        if (playerState != Model.PlayerState.Die && other.CompareTag(ElevatorTag))
         {
             isElevatorWaiting = false;
             setElevatorFill(0f);

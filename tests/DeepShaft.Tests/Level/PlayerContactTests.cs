@@ -37,11 +37,15 @@ public class PlayerContactTests
     public void ADeadMiner_FeelsNoTrigger()
     {
         var rig = PlayerRig.Make(".........", "000000000", "#########");
+        var elevator = Tagged(rig, ShaftLooks.ElevatorTag);
         rig.player.playerState = PlayerState.Die;
 
-        rig.player.OnTriggerEnter(Tagged(rig, ShaftLooks.ElevatorTag));
-
+        rig.player.OnTriggerEnter(elevator);
         Assert.False(rig.player.isElevatorWaiting);
+
+        rig.player.isElevatorWaiting = true;
+        rig.player.OnTriggerExit(elevator);
+        Assert.True(rig.player.isElevatorWaiting);
     }
 
     [Theory]

@@ -41,13 +41,21 @@ public static class GameRunner
             PlayerModel.UseStore(PrefsStore.Open(dataDir ?? options.DataDir));
             PlayerModel.Instance.loadPresf();
 
+            // A chosen level is played on a profile of its own, so trying a level never changes your progress.
+            var profile = options.Level is { } level ? PreviewProfile.For(level) : PlayerModel.Instance;
+            var designEvents = dataDir is null ? null : new DesignEventTracker(dataDir);
             var host = new GameHost();
-            var profile = PlayerModel.Instance;
-            var game = SceneBuilder.Build(host.scene, profile);
-            SceneBuilder.CreateLevel(game, options.Level ?? profile.currentLevel);
-            return options.Headless
-                ? RunHeadless(host, options.Frames)
-                : WindowHost.Run(host, game, options, error);
+            var game = SceneBuilder.Build(host.scene, profile, designEvents);
+            try
+            {
+                return options.Headless
+                    ? RunHeadless(host, options.Frames)
+                    : WindowHost.Run(host, game, options, error);
+            }
+            finally
+            {
+                designEvents?.Flush();
+            }
         }
         finally
         {

@@ -19,11 +19,9 @@ public static class FieldCommand
     {
         var host = new GameHost();
         host.scene.random = random;
-        var profile = new PlayerModel(new PrefsStore());
-        profile.loadPresf();
-        profile.currentLevel = level;
-        var game = SceneBuilder.Build(host.scene, profile);
-        var levelController = SceneBuilder.CreateLevel(game, level);
+        var game = SceneBuilder.Build(host.scene, PreviewProfile.For(level));
+        host.Step();
+        var levelController = game.gameController.currentLevel!;
         var field = levelController.fieldController;
         return FieldText.Write(field.cubeInfoArray, levelController.levelSettings);
     }

@@ -19,7 +19,11 @@ public static class SceneBuilder
 
     public const int LevelTemplateCount = 3;
 
-    public static GameScene Build(Scene scene, PlayerModel profile)
+    /// <summary>
+    /// The whole scene; the game starts on its first frame (the profile's level is loaded then) and
+    /// <paramref name="designEvents"/> gets its progression events when given.
+    /// </summary>
+    public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null)
     {
         using var build = scene.BeginBuild();
         var looks = new ShaftLooks(new RandomSource(scene.random.Range(0, int.MaxValue)));
@@ -37,10 +41,26 @@ public static class SceneBuilder
         looks.FillPropsContainer(props);
         gameController.propsContainer = props;
 
+        gameController.designEventTracker = designEvents;
+        cameraObject.AddComponent<CameraController>().gameController = gameController;
+
         var player = new GameObject("Player", scene).AddComponent<PlayerController>();
+        looks.FillPlayer(player);
+        player.transform.position = new Vector3(0f, -2.5f, 0f);
         gameController.player = player;
 
+        var hud = HudLooks.Build(scene, gameController);
+        gameController.resourcesPanelController = hud.resourcesPanelController;
+        gameController.showelPanelController = hud.showelPanelController;
+        gameController.skillsCanvasController = hud.skillsCanvasController;
+        gameController.backPackPanelController = hud.backPackPanelController;
+        gameController.prepareLevelCanvasController = hud.prepareLevelCanvasController;
+        gameController.fingerCanvasController = hud.fingerCanvasController;
+        gameController.tutorialCanvasController = hud.tutorialCanvasController;
+        hud.tutorialCanvasController.onStartTutorialButton = gameController.onStartTutorialButton;
+
         var canvas = new GameObject("InGameCanvas", scene).AddComponent<Canvas>();
+        canvas.sortingOrder = 20;
         gameController.inGameCanvas = canvas.transform;
 
         var templates = new Prefab<LevelController>[LevelTemplateCount];
@@ -49,7 +69,8 @@ public static class SceneBuilder
             templates[i] = LevelTemplate("Level" + i, looks);
         }
 
-        return new GameScene
+        gameController.levels = templates;
+        var game = new GameScene
         {
             scene = scene,
             camera = camera,
@@ -59,65 +80,25 @@ public static class SceneBuilder
             levelTemplates = templates,
             looks = looks,
         };
+        gameController.joystick = game.joystick;
+        gameController.touchService = game.touch;
+        return game;
     }
-
-    /// <summary>
-    /// Makes level <paramref name="level"/> from its template and fills it as a level load does: its
-    /// settings, its field, the miner on its start cell and the window of cubes around it.
-    /// </summary>
-    public static LevelController CreateLevel(GameScene game, int level)
-    {
-        var gameController = game.gameController;
-        LevelController levelController;
-        using (game.scene.BeginBuild())
-        {
-            // Wired inside the build, so the level's components wake with their references set.
-            levelController = game.levelTemplates[level % game.levelTemplates.Length].Instantiate(game.scene);
-            levelController.gameController = gameController;
-            levelController.player = game.player;
-            levelController.PlayerGo = game.player.gameObject;
-            game.player.levelController = levelController;
-            gameController.currentLevel = levelController;
-        }
-
-        levelController.levelSettings = gameController.levelSettingsGenerator.generateLevelSettings(
-            gameController.nomenclatura, level, gameController.propsContainer.enemiesPrefabs, gameController.propsContainer.bossEnemiesPrefabs);
-        levelController.fieldController.generateFieldFromLevelSettings(levelController.levelSettings);
-        FitShaft(levelController, levelController.fieldController.levelLength);
-        levelController.playerArrayPos = levelController.startPlayerArrayPos;
-        game.player.moveToArrayPosition(levelController.startPlayerArrayPos, false, 0f, 0f);
-        levelController.fieldController.visualiseFiledCubes(true);
-        return levelController;
-    }
-
-    /// <summary>Stretches the back plane and the side walls over the rows of the generated field.</summary>
-    private static void FitShaft(LevelController level, int rows)
-    {
-        var centreY = -3f - (rows - 1) / 2f;
-        foreach (var (name, x, z, width, depth) in ShaftParts)
-        {
-            var part = level.transform.Find(name);
-            if (part is not null)
-            {
-                part.localPosition = new Vector3(x, centreY, z);
-                part.localScale = new Vector3(width, rows, depth);
-            }
-        }
-    }
-
-    private static readonly (string name, float x, float z, float width, float depth)[] ShaftParts =
-    [
-        ("BackPlane", 0f, 0.75f, 9f, 0.5f),
-        ("LeftWall", -5.5f, 0f, 2f, 2f),
-        ("RightWall", 5.5f, 0f, 2f, 2f),
-    ];
 
     private static Prefab<LevelController> LevelTemplate(string name, ShaftLooks looks) => new(name, root =>
     {
+        // The back plane is stretched over the level's rows when it loads; the walls stand on it.
         var rock = new Material("shaft rock", Color.FromBytes(62, 48, 42));
-        foreach (var (partName, _, _, _, _) in ShaftParts)
+        var backPlane = new GameObject("BackPlane", root.transform);
+        backPlane.transform.localPosition = new Vector3(0f, -3f, 0.75f);
+        backPlane.transform.localScale = new Vector3(9f, 1f, 0.5f);
+        backPlane.AddComponent<MeshRenderer>().material = rock;
+        foreach (var side in new[] { -1f, 1f })
         {
-            new GameObject(partName, root.transform).AddComponent<MeshRenderer>().material = rock;
+            var wall = new GameObject(side < 0 ? "LeftWall" : "RightWall", backPlane.transform);
+            wall.transform.localPosition = new Vector3(side * 5.5f / 9f, 0f, -1.5f);
+            wall.transform.localScale = new Vector3(2f / 9f, 1f, 4f);
+            wall.AddComponent<MeshRenderer>().material = rock;
         }
 
         var grass = new Material("grass", Color.FromBytes(92, 164, 70));
@@ -130,6 +111,7 @@ public static class SceneBuilder
         }
 
         var level = root.AddComponent<LevelController>();
+        level.backPlane = backPlane.transform;
         level.backPackController = root.AddComponent<BackPackController>();
 
         var field = new GameObject("Field", root.transform).AddComponent<FieldController>();

@@ -50,8 +50,15 @@ public sealed partial class LevelController
         currentHP = profile.hp;
         currentCoins = profile.coins;
         currentRubys = profile.rubys;
-        gameController.resourcesPanelController?.updateBlocksLabel(0, profile.blocks, true, true);
-        handOver("the shovel, coin, health and ruby counters and hiding the skill panels");
+        if (resourcesPanel is { } panel)
+        {
+            panel.updateCoinsLabel(0, currentCoins, true, true, 1f);
+            panel.updateHPLabel(0, currentHP, currentHP, true);
+            panel.updateRubysLabel(0, currentRubys, true, true);
+            panel.updateBlocksLabel(0, profile.blocks, true, true);
+        }
+
+        handOver("the shovel counter and its picture and hiding the skill panels");
         player.currentDirection = Direction.None;
         player.switchPlayerState(PlayerState.StartFly);
         handOver("the miner's drop onto the surface (needToRisePlayerOnLevelActivate)");
@@ -82,7 +89,8 @@ public sealed partial class LevelController
     /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>
     public void startLevel()
     {
-        handOver("hiding the prepare screen and showing the resource panels");
+        handOver("hiding the prepare screen");
+        resourcesPanel?.showPanels(true);
         player.switchPlayerState(PlayerState.Ladder);
         if (gameController.gameCamera is { } camera)
         {
@@ -139,11 +147,13 @@ public sealed partial class LevelController
 
         switchLevelState(LevelState.LevelPrepare);
         currentShovelValue = profile.baseShovelValue;
-        handOver("the shovel and health counters, the depth label and clearing needToRisePlayerOnLevelActivate");
+        handOver("the shovel counter, the depth label and clearing needToRisePlayerOnLevelActivate");
 
         // The next climb sets the start cell.
         playerArrayPos = new Int2(0, 0);
+        var oldHP = currentHP;
         currentHP = profile.hp;
+        showHP(oldHP, true);
         destroyEnemies();
     }
 
@@ -173,7 +183,8 @@ public sealed partial class LevelController
 
     private void enterLevelPrepare()
     {
-        handOver("the prepare screen: its camera pose, the panels, the shop and the finger screen");
+        handOver("the prepare screen: its camera pose, the skill and backpack panels, the shop and the finger screen");
+        resourcesPanel?.hidePanels(true);
         gameController.disableJoystick();
     }
 }

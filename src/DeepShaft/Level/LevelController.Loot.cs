@@ -25,7 +25,9 @@ public sealed partial class LevelController
                 break;
             case LootType.Health:
                 player.healFX?.Play();
+                var oldHP = currentHP;
                 currentHP += value;
+                showHP(oldHP, false);
                 break;
             case LootType.VertExplSkill:
                 openPowerUp(ref profile.wasVEOpened, PowerUpType.VEPower);
@@ -56,7 +58,7 @@ public sealed partial class LevelController
     public void lootChestWasTouched(LootChestsController lcc)
     {
         fieldController.spawnChestCoins(lcc.coinsValue / 10, lcc.gameObject);
-        currentCoins += lcc.coinsValue;
+        addCoins(lcc.coinsValue, 5f);
     }
 
     private void creditCoins(int value) => addContentResource(new CubeInfo { cubeContent = CubeContent.GoldCoin, value = value }, 0f);

@@ -56,6 +56,7 @@ public sealed partial class LevelController
         var chests = fieldController.lootChests;
         if (zoneIndex >= 0 && zoneIndex < chests.Count && chests[zoneIndex] is { } chest)
         {
+            handOver("the chest's opening (LootChestsController.activate)");
             lootChestWasTouched(chest);
         }
 
@@ -73,6 +74,7 @@ public sealed partial class LevelController
             pose.DOMove(pose.position with { Z = -10f }, 1.5f);
         }
 
+        handOver("the camera's turn to the prepare pose (LevelPrepareCamPos)");
         showZoneEndUI();
         Haptics.Shared.Play(HapticPreset.LightImpact);
     }
@@ -142,7 +144,7 @@ public sealed partial class LevelController
         player.switchPlayerState(PlayerState.Idle);
         player.playerDigState = PlayerDigState.None;
         fieldController.spawnChestCoins(20, null);
-        currentCoins += gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel);
+        addCoins(gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel), 5f);
         switchLevelState(LevelState.SellLoot);
     }
 

@@ -80,12 +80,16 @@ public sealed partial class LevelController : Component
                 or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond:
                 backPackController.backPackContent[(int)cubeInfo.cubeContent] += cubeInfo.value;
                 currentBackPackCapacity += cubeInfo.value;
+                gameController.backPackPanelController?.actualiseCapacityUI(currentBackPackCapacity, profile.backPackCapacity);
+                gameController.backPackPanelController?.flash();
                 break;
             case CubeContent.Ruby:
+                var oldRubys = currentRubys;
                 currentRubys += cubeInfo.value;
+                resourcesPanel?.updateRubysLabel(oldRubys, currentRubys, true, false);
                 break;
             case CubeContent.GoldCoin:
-                currentCoins += cubeInfo.value;
+                addCoins(cubeInfo.value, 1f);
                 break;
         }
     }
@@ -141,8 +145,20 @@ public sealed partial class LevelController : Component
     {
         var old = profile.blocks;
         profile.blocks += count;
-        gameController.resourcesPanelController?.updateBlocksLabel(old, profile.blocks, true, false);
+        resourcesPanel?.updateBlocksLabel(old, profile.blocks, true, false);
     }
+
+    private ResourcesPanelController? resourcesPanel => gameController.resourcesPanelController;
+
+    // The coin counter rolls after the delay: 1 s for a coin taken, 5 s for the coins flying out of a chest.
+    private void addCoins(int value, float startDelay)
+    {
+        var old = currentCoins;
+        currentCoins += value;
+        resourcesPanel?.updateCoinsLabel(old, currentCoins, startDelay <= 1f, false, startDelay);
+    }
+
+    private void showHP(int old, bool noAnimLabel) => resourcesPanel?.updateHPLabel(old, currentHP, profile.hp, noAnimLabel);
 
     private int bonus(PowerUpType powerUpType) => currentPowerUps.GetValueOrDefault(powerUpType);
 }

@@ -102,7 +102,7 @@ public static class HudLooks
         var panel = Stretch(hud, "ResourcesPanel").gameObject.AddComponent<ResourcesPanelController>();
         var area = panel.transform;
 
-        var (coins, coinIcon, coinsLabel) = Counter(area, "Coins", TopLeft, new Vector2(14f, 14f), new Vector2(176f, 56f), Gold, "circle");
+        var (coins, coinIcon, coinsLabel) = Counter(area, "Coins", TopLeft, new Vector2(14f, 14f), new Vector2(164f, 56f), Gold, "circle");
         panel.coinsGO = coins;
         panel.coinImage = coinIcon;
         panel.coinsLabel = coinsLabel;
@@ -119,7 +119,7 @@ public static class HudLooks
         panel.hpLabel = hpLabel;
         (panel.hpIncreaseLabel, panel.hpDecreaseLabel) = Templates(heart.transform);
 
-        var (blocks, blocksIcon, blocksLabel) = Counter(area, "Blocks", TopRight, new Vector2(-14f, 14f), new Vector2(176f, 56f), BlocksBrown, null);
+        var (blocks, blocksIcon, blocksLabel) = Counter(area, "Blocks", TopRight, new Vector2(-14f, 14f), new Vector2(164f, 56f), BlocksBrown, null);
         panel.blocksGO = blocks;
         panel.blocksImage = blocksIcon;
         panel.blocksLabel = blocksLabel;
@@ -131,7 +131,7 @@ public static class HudLooks
     {
         var panel = Stretch(hud, "ShowelPanel").gameObject.AddComponent<ShowelPanelController>();
         var area = panel.transform;
-        var (plate, icon, counter) = Counter(area, "Shovels", TopCentre, new Vector2(0f, 14f), new Vector2(156f, 66f), Steel, "rounded");
+        var (plate, icon, counter) = Counter(area, "Shovels", TopCentre, new Vector2(0f, 14f), new Vector2(150f, 66f), Steel, "rounded");
         counter.fontSize = 38f;
         panel.showelImage = icon;
         panel.showelCounter = counter;
@@ -180,7 +180,7 @@ public static class HudLooks
         var level = Text(t, "Level", TopCentre, TopCentre, new Vector2(0f, 4f), new Vector2(108f, 28f), 20f, Color.white, "", TextAlignment.MiddleCenter);
         var active = Box(t, "Active", Middle, Middle, new Vector2(0f, 6f), new Vector2(58f, 58f), colour, "circle");
         var passive = Box(t, "Passive", Middle, Middle, new Vector2(0f, 6f), new Vector2(58f, 58f), Color.FromBytes(110, 110, 118), "circle");
-        var ad = Box(t, "Ad", TopRight, Middle, new Vector2(-14f, 40f), new Vector2(40f, 26f), Color.FromBytes(255, 214, 64), "rounded");
+        var ad = Box(t, "Ad", TopRight, Middle, new Vector2(-14f, 46f), new Vector2(40f, 26f), Color.FromBytes(255, 214, 64), "rounded");
         Text(ad.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(40f, 26f), 16f, Color.FromBytes(60, 40, 0), "AD", TextAlignment.MiddleCenter).bold = true;
         var countBadge = Box(t, "CountBadge", BottomRight, Middle, new Vector2(-20f, -18f), new Vector2(36f, 30f), Color.FromBytes(30, 30, 36), "rounded");
         var count = Text(countBadge.transform, "Count", Middle, Middle, Vector2.Zero, new Vector2(36f, 30f), 22f, Color.white, "0", TextAlignment.MiddleCenter);
@@ -204,7 +204,7 @@ public static class HudLooks
         title.bold = true;
         Text(t, "Subtitle", TopCentre, TopCentre, new Vector2(0f, 264f), new Vector2(500f, 36f), 24f, Color.white, "Upgrade, then dig!", TextAlignment.MiddleCenter);
 
-        var (coins, coinIcon, coinsLabel) = Counter(t, "Coins", TopRight, new Vector2(-14f, 78f), new Vector2(176f, 56f), Gold, "circle");
+        var (coins, coinIcon, coinsLabel) = Counter(t, "Coins", TopRight, new Vector2(-14f, 78f), new Vector2(164f, 56f), Gold, "circle");
         screen.coinImage = coinIcon;
         screen.coinsLabel = coinsLabel;
         (screen.coinsIncreaseLabel, screen.coinsDecreaseLabel) = Templates(coins.transform);
@@ -252,15 +252,15 @@ public static class HudLooks
         Cubes(card.transform);
         var lines = new[]
         {
-            "Steer with the joystick: dig left, right, down.",
-            "Touching cubes of one colour break together.",
-            "Every dig costs shovels: mind the counter.",
-            "Ore fills your backpack and sells for coins.",
-            "Grab the loot and keep clear of monsters!",
+            "Joystick: dig left, right, down.",
+            "Same-colour cubes break together.",
+            "Each dig costs shovels.",
+            "Ore fills the backpack: sell it!",
+            "Grab loot, dodge monsters.",
         };
         for (var i = 0; i < lines.Length; i++)
         {
-            Text(card.transform, "Line" + i, TopCentre, TopCentre, new Vector2(0f, 290f + 48f * i), new Vector2(440f, 44f), 22f, Color.FromBytes(60, 52, 44), lines[i], TextAlignment.MiddleCenter);
+            Text(card.transform, "Line" + i, TopCentre, TopCentre, new Vector2(0f, 290f + 48f * i), new Vector2(440f, 44f), 24f, Color.FromBytes(60, 52, 44), lines[i], TextAlignment.MiddleCenter);
         }
 
         screen.tutorialImage = card.gameObject;

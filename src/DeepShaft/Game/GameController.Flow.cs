@@ -1,0 +1,261 @@
+using System.Globalization;
+using System.Numerics;
+using DeepShaft.Level;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+using DeepShaft.Presentation;
+
+namespace DeepShaft.Game;
+
+/// <summary>Start-up, loading the profile's level, the tutorial path and the switch to the next level.</summary>
+public sealed partial class GameController
+{
+    /// <summary>The level templates; level n is cloned from template n modulo their count.</summary>
+    public Prefab<LevelController>[] levels = [];
+    public LevelController? previousLevel;
+
+    public IDesignEventTracker? designEventTracker;
+
+    public TouchService? touchService;
+    public ShowelPanelController? showelPanelController;
+    public FingerCanvasController? fingerCanvasController;
+    public SkillsCanvasController? skillsCanvasController;
+    public PrepareLevelCanvasController? prepareLevelCanvasController;
+    public TutorialCanvasController? tutorialCanvasController;
+
+    /// <summary>Screens hidden at start-up that later issues fill in.</summary>
+    public List<GameObject> screensHiddenAtStart = [];
+
+    public Label? depthLabel;
+    public Label? stageLabel;
+
+    /// <summary>The camera pose of the prepare screen.</summary>
+    public Transform? LevelPrepareCamPos;
+
+    public Vector3 startPlayerPosition;
+    public Vector3 startCameraPosition;
+    public Vector3 startCameraEulerAngels;
+    public GameState gameState;
+    public bool needToRisePlayerOnLevelActivate = true;
+    public float timeLevelStarted;
+
+    protected override void Start()
+    {
+        // A controller without level templates belongs to a partial scene (a test rig): no game to start.
+        if (levels.Length == 0)
+        {
+            return;
+        }
+
+        clock.targetFrameRate = GameClock.DefaultFrameRate;
+        designEventTracker?.Initialize();
+        playerModel.loadPresf();
+        if (joystick is not null)
+        {
+            joystick.Enabled = false;
+        }
+
+        foreach (var screen in screensHiddenAtStart)
+        {
+            screen.SetActive(false);
+        }
+
+        prepareLevelCanvasController?.gameObject.SetActive(false);
+        tutorialCanvasController?.gameObject.SetActive(false);
+        var camera = gameCamera;
+        if (camera is not null)
+        {
+            startCameraPosition = camera.transform.position;
+            startCameraEulerAngels = camera.transform.eulerAngles;
+        }
+
+        startPlayerPosition = player.transform.position;
+        switchGameState(GameState.Loading);
+    }
+
+    public void switchGameState(GameState newState)
+    {
+        switch (newState)
+        {
+            case GameState.LevelStarted:
+                startCurrentLevel();
+                break;
+            case GameState.Loading:
+                LoadCurrentLevel();
+                Invoke(nameof(switchToLevelStarted), 0.2f);
+                break;
+        }
+
+        gameState = newState;
+    }
+
+    public void switchToLevelStarted() => switchGameState(GameState.LevelStarted);
+
+    public void LoadCurrentLevel()
+    {
+        currentLevel = CloneLevel(playerModel.currentLevel);
+        currentLevel.onLoadLevel();
+        ShowStageLabel();
+        skillsCanvasController?.hideUI();
+        MoveBackPackPanelAside();
+        designEventTracker?.AddProgressionEvent(ProgressionStatus.Start, "LevelLoaded_" + Number(playerModel.currentLevel));
+    }
+
+    public void startCurrentLevel()
+    {
+        backPackPanelController?.actualiseCapacityUI(0, playerModel.backPackCapacity);
+        designEventTracker?.AddProgressionEvent(ProgressionStatus.Start, "LevelStarted_" + Number(playerModel.currentLevel));
+        timeLevelStarted = clock.time;
+        if (playerModel.wasTutorialShown == 1)
+        {
+            currentLevel!.switchLevelState(LevelState.LevelPrepare);
+        }
+        else
+        {
+            showTutorial();
+        }
+    }
+
+    public void showTutorial()
+    {
+        if (gameCamera is { } camera)
+        {
+            var target = new Vector3(startCameraPosition.X, player.transform.position.Y - 3.5f, startCameraPosition.Z);
+            camera.transform.DOMove(target, 0.9f).SetEase(Ease.OutQuad);
+            camera.transform.DORotate(startCameraEulerAngels, 2f);
+        }
+
+        skillsCanvasController?.hideUI();
+        MoveBackPackPanelAside();
+        resourcesPanelController?.hidePanels(true);
+        if (tutorialCanvasController is { } tutorial)
+        {
+            tutorial.gameObject.SetActive(true);
+            tutorial.Activate();
+        }
+    }
+
+    public void onStartTutorialButton()
+    {
+        playerModel.wasTutorialShown = 1;
+        playerModel.savePrefs();
+        tutorialCanvasController?.gameObject.SetActive(false);
+        currentLevel!.startLevel();
+        Haptics.Shared.Play(HapticPreset.Selection);
+    }
+
+    /// <summary>After the sale at the gold chest: the next level is made below and the miner travels to it.</summary>
+    public void switchToNextLevel()
+    {
+        var left = currentLevel!;
+        var lift = left.fieldController.levelLength + 16f;
+        left.onSwitchToNextLevel();
+        left.disableTouches();
+        left.destroyEnemies();
+        playerModel.coins = left.currentCoins;
+        playerModel.rubys = left.currentRubys;
+        playerModel.savePrefs();
+        previousLevel = left;
+
+        if (left.backPlane is { } backPlane)
+        {
+            backPlane.DOMove(backPlane.position + new Vector3(0f, lift + 10f, 0f), 1f).SetEase(Ease.Linear);
+        }
+
+        var up = new Vector3(0f, lift, 0f);
+        left.transform.position += up;
+        player.transform.position += up;
+        if (gameCamera is { } camera)
+        {
+            camera.transform.DOKill();
+            camera.transform.position += up;
+        }
+
+        playerModel.currentLevel++;
+        playerModel.currentLevelLoop = 0;
+        playerModel.savePrefs();
+
+        currentLevel = CloneLevel(playerModel.currentLevel);
+        currentLevel.transform.position = Vector3.Zero;
+        currentLevel.onLoadLevel();
+        previousLevel.fieldController.showEndLevelEffects();
+        if (joystick is not null)
+        {
+            joystick.Enabled = false;
+        }
+
+        animateNextLevelTransitionEvoker();
+        if (depthLabel is not null)
+        {
+            depthLabel.text = "";
+        }
+
+        ShowStageLabel();
+    }
+
+    public void animateNextLevelTransitionEvoker() => Invoke(nameof(animateNextLevelTransition), 0.2f);
+
+    public void animateNextLevelTransition()
+    {
+        gameCamera?.transform.DOMove(startCameraPosition + new Vector3(0f, -3f, 0f), 2f).SetEase(Ease.InOutSine);
+        player.transform.DOMove(startPlayerPosition, 2.5f).SetEase(Ease.Linear).OnComplete(switchLevelTransitionComplete);
+    }
+
+    public void switchLevelTransitionComplete()
+    {
+        if (previousLevel is not null)
+        {
+            Destroy(previousLevel.gameObject);
+            previousLevel = null;
+        }
+
+        player.resetStates();
+        startCurrentLevel();
+        currentLevel!.switchPlayerToIdle();
+    }
+
+    /// <summary>Regenerates the current level's field; a scene button calls it.</summary>
+    public void onRegenerateField() => currentLevel?.fieldController.regenerateField();
+
+    /// <summary>The backpack panel waits out of view, 0.3 screen widths to the right, until a run shows it.</summary>
+    private void MoveBackPackPanelAside()
+    {
+        if (backPackPanelController is null)
+        {
+            return;
+        }
+
+        var canvas = Canvas.Of(backPackPanelController.gameObject);
+        var pixels = 0.3f * Screen.Of(scene).width / (canvas?.scaleFactor ?? 1f);
+        backPackPanelController.transform.localPosition += new Vector3(pixels, 0f, 0f);
+    }
+
+    /// <summary>Clones the template of a level number and wires it to the game, the miner and the panels.</summary>
+    private LevelController CloneLevel(int level)
+    {
+        using var build = scene.BeginBuild();
+        var clone = levels[level % levels.Length].Instantiate(scene);
+        clone.gameController = this;
+        clone.PlayerGo = player.gameObject;
+        clone.player = player;
+        clone.touchService = touchService;
+        player.levelController = clone;
+        if (resourcesPanelController is not null)
+        {
+            resourcesPanelController.levelController = clone;
+        }
+
+        return clone;
+    }
+
+    private void ShowStageLabel()
+    {
+        if (stageLabel is not null)
+        {
+            stageLabel.gameObject.SetActive(true);
+            stageLabel.text = "LEVEL: " + Number(playerModel.currentLevel + 1);
+        }
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -14,12 +14,12 @@ public class PlayerGameTests
         host.scene.random = new RandomSource(5);
         var profile = new PlayerModel(new PrefsStore());
         profile.loadPresf();
+        profile.wasTutorialShown = 1;
+        profile.savePrefs();
         var game = SceneBuilder.Build(host.scene, profile);
-        game.looks.FillPlayer(game.player);
-        game.gameController.joystick = game.joystick;
-        var level = SceneBuilder.CreateLevel(game, 0);
-        level.touchService = game.touch;
-        level.currentShovelValue = profile.baseShovelValue;
+        host.RunSeconds(0.5f);
+        var level = game.gameController.currentLevel!;
+        Assert.Equal(LevelState.LevelPrepare, level.levelState);
         var blocks = profile.blocks;
 
         level.startLevel();

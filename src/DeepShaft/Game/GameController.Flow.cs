@@ -41,6 +41,8 @@ public sealed partial class GameController
 
     protected override void Start()
     {
+        RecordStartPoses();
+
         // A controller without level templates belongs to a partial scene (a test rig): no game to start.
         if (levels.Length == 0)
         {
@@ -62,15 +64,23 @@ public sealed partial class GameController
 
         prepareLevelCanvasController?.gameObject.SetActive(false);
         tutorialCanvasController?.gameObject.SetActive(false);
-        var camera = gameCamera;
-        if (camera is not null)
+        switchGameState(GameState.Loading);
+    }
+
+    /// <summary>Where the camera, the miner and the backpack panel stand as the scene starts; every return uses them.</summary>
+    private void RecordStartPoses()
+    {
+        if (gameCamera is { } camera)
         {
             startCameraPosition = camera.transform.position;
             startCameraEulerAngels = camera.transform.eulerAngles;
         }
 
         startPlayerPosition = player.transform.position;
-        switchGameState(GameState.Loading);
+        if (backPackPanelController is not null)
+        {
+            backPackPanelHomeX = backPackPanelController.transform.localPosition.X;
+        }
     }
 
     public void switchGameState(GameState newState)
@@ -97,7 +107,7 @@ public sealed partial class GameController
         currentLevel.onLoadLevel();
         ShowStageLabel();
         skillsCanvasController?.hideUI();
-        MoveBackPackPanelAside();
+        moveBackPackPanelAside();
         designEventTracker?.AddProgressionEvent(ProgressionStatus.Start, "LevelLoaded_" + Number(playerModel.currentLevel));
     }
 
@@ -126,7 +136,7 @@ public sealed partial class GameController
         }
 
         skillsCanvasController?.hideUI();
-        MoveBackPackPanelAside();
+        moveBackPackPanelAside();
         resourcesPanelController?.hidePanels(true);
         if (tutorialCanvasController is { } tutorial)
         {
@@ -218,17 +228,30 @@ public sealed partial class GameController
     public void onRegenerateField() => currentLevel?.fieldController.regenerateField();
 
     /// <summary>The backpack panel waits out of view, 0.3 screen widths to the right, until a run shows it.</summary>
-    private void MoveBackPackPanelAside()
+    public void moveBackPackPanelAside()
     {
-        if (backPackPanelController is null)
+        if (backPackPanelController is { } panel)
         {
-            return;
+            panel.transform.DOKill();
+            panel.transform.localPosition += new Vector3(0.3f * ScreenWidthInLayout(panel.gameObject), 0f, 0f);
         }
-
-        var canvas = Canvas.Of(backPackPanelController.gameObject);
-        var pixels = 0.3f * Screen.Of(scene).width / (canvas?.scaleFactor ?? 1f);
-        backPackPanelController.transform.localPosition += new Vector3(pixels, 0f, 0f);
     }
+
+    /// <summary>The backpack panel slides back to its place, half a screen width from the left, with a little overshoot.</summary>
+    public void showBackPackPanel(float duration)
+    {
+        if (backPackPanelController is { } panel)
+        {
+            panel.transform.DOKill();
+            var home = panel.transform.localPosition with { X = backPackPanelHomeX };
+            panel.transform.DOLocalMove(home, duration).SetEase(Ease.OutBack);
+        }
+    }
+
+    private float backPackPanelHomeX;
+
+    private float ScreenWidthInLayout(GameObject element) =>
+        Screen.Of(scene).width / (Canvas.Of(element)?.scaleFactor ?? 1f);
 
     /// <summary>Clones the template of a level number and wires it to the game, the miner and the panels.</summary>
     private LevelController CloneLevel(int level)

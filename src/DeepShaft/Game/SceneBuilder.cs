@@ -17,6 +17,10 @@ public static class SceneBuilder
     public static readonly Vector3 StartCameraPosition = new(0f, -9f, -16.5f);
     public static readonly Vector3 StartCameraAngles = new(5f, 0f, 0f);
 
+    /// <summary>The camera pose of the prepare screen: a step back and up, the miner on the surface in view.</summary>
+    public static readonly Vector3 PrepareCameraPosition = new(0f, -6f, -18f);
+    public static readonly Vector3 PrepareCameraAngles = new(6f, 0f, 0f);
+
     public const int LevelTemplateCount = 3;
 
     /// <summary>
@@ -58,6 +62,14 @@ public static class SceneBuilder
         gameController.fingerCanvasController = hud.fingerCanvasController;
         gameController.tutorialCanvasController = hud.tutorialCanvasController;
         hud.tutorialCanvasController.onStartTutorialButton = gameController.onStartTutorialButton;
+        hud.prepareLevelCanvasController.startLevel = () => gameController.currentLevel?.startLevel();
+        gameController.hintCanvasController = hud.hintCanvasController;
+        hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
+        hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
+
+        var preparePose = new GameObject("LevelPrepareCamPos", scene);
+        preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));
+        gameController.LevelPrepareCamPos = preparePose.transform;
 
         var canvas = new GameObject("InGameCanvas", scene).AddComponent<Canvas>();
         canvas.sortingOrder = 20;

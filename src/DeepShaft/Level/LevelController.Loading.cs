@@ -89,7 +89,7 @@ public sealed partial class LevelController
     /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>
     public void startLevel()
     {
-        handOver("hiding the prepare screen");
+        gameController.prepareLevelCanvasController?.gameObject.SetActive(false);
         resourcesPanel?.showPanels(true);
         player.switchPlayerState(PlayerState.Ladder);
         if (gameController.gameCamera is { } camera)
@@ -100,8 +100,12 @@ public sealed partial class LevelController
         }
 
         Invoke(nameof(enableJoystick), 1.8f);
+        gameController.timeLevelStarted = clock.time;
         wasRewardedShown = false;
-        handOver("the start time, the level-start event, the stage label, the backpack panel and the finger screen");
+        handOver("the level-start analytics event (SendLevelStartEvent)");
+        gameController.stageLabel?.gameObject.SetActive(false);
+        gameController.showBackPackPanel(1.2f);
+        gameController.fingerCanvasController?.gameObject.SetActive(false);
     }
 
     /// <summary>The run enters play: touches and the joystick are live.</summary>
@@ -183,8 +187,23 @@ public sealed partial class LevelController
 
     private void enterLevelPrepare()
     {
-        handOver("the prepare screen: its camera pose, the skill and backpack panels, the shop and the finger screen");
+        var game = gameController;
+        if (game.gameCamera is { } camera && game.LevelPrepareCamPos is { } pose)
+        {
+            camera.transform.DOMove(pose.position, 1.5f);
+            camera.transform.DORotate(pose.eulerAngles, 2f);
+        }
+
+        game.skillsCanvasController?.hideUI();
+        game.moveBackPackPanelAside();
         resourcesPanel?.hidePanels(true);
-        gameController.disableJoystick();
+        game.prepareLevelCanvasController?.activate();
+        handOver("the shop on the prepare screen (showPrepareShopUI)");
+        if (profile.currentLevel > 0 && profile.wasFingerShown == 0)
+        {
+            game.fingerCanvasController?.gameObject.SetActive(true);
+        }
+
+        game.disableJoystick();
     }
 }

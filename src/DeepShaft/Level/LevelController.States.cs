@@ -179,9 +179,9 @@ public sealed partial class LevelController
     }
 
     // Where the camera stands and how it looks when a run starts: the pose the scene puts it in.
-    private static Vector3 startCameraPosition => SceneBuilder.StartCameraPosition;
+    private Vector3 startCameraPosition => gameController.startCameraPosition;
 
-    private static Vector3 startCameraEulerAngels => SceneBuilder.StartCameraAngles;
+    private Vector3 startCameraEulerAngels => gameController.startCameraEulerAngels;
 
     private void rotateCamera(Vector3 eulerAngles, float duration, Ease ease)
     {

@@ -5,7 +5,7 @@ using DeepShaft.Platform;
 namespace DeepShaft.Presentation;
 
 /// <summary>
-/// Makes the head-up display and the prepare, finger and tutorial screens in code, as a layout editor
+/// Makes the head-up display, the hints and the prepare, finger and tutorial screens in code, as a layout editor
 /// would: a portrait layout on the 540 x 960 reference whose panels hold to the screen's corners and
 /// edges, so a window of another size keeps them in reach. Every panel is a dark rounded plate with a
 /// coloured icon and a white number; plus labels float up green, minus labels red.
@@ -13,6 +13,7 @@ namespace DeepShaft.Presentation;
 public static class HudLooks
 {
     public static readonly Color Plate = new(0.08f, 0.07f, 0.1f, 0.62f);
+    public static readonly Color HintPlate = new(0.1f, 0.09f, 0.14f, 0.94f);
     public static readonly Color Gold = Color.FromBytes(255, 200, 48);
     public static readonly Color Ruby = Color.FromBytes(222, 42, 86);
     public static readonly Color BlocksBrown = Color.FromBytes(196, 122, 62);
@@ -49,11 +50,13 @@ public static class HudLooks
         var skills = SkillsPanels(hud.transform);
         var prepare = PrepareScreen(NewCanvas(scene, "PrepareLevelCanvas", 5).transform);
         var finger = FingerScreen(NewCanvas(scene, "FingerCanvas", 6).transform);
+        var hints = HintScreen(NewCanvas(scene, "HintCanvas", 4).transform);
         var tutorial = TutorialScreen(NewCanvas(scene, "TutorialCanvas", 10).transform);
 
         resources.prepareLevelCanvasController = prepare;
         skills.gameController = gameController;
         prepare.gameController = gameController;
+        hints.gameController = gameController;
         if (gameController is not null)
         {
             resources.playerModel = gameController.playerModel;
@@ -73,7 +76,10 @@ public static class HudLooks
             prepareLevelCanvasController = prepare,
             fingerCanvasController = finger,
             tutorialCanvasController = tutorial,
+            hintCanvasController = hints,
             valueChangeLabel = ValueChangeLabel(),
+            shoovelNoMoveLabel = ShoovelNoMoveLabel(),
+            shovel2DecreaseLabel = Shovel2DecreaseLabel(),
         };
     }
 
@@ -88,6 +94,30 @@ public static class HudLooks
         label.color = Plus;
         script.valueLabel = label;
         return script;
+    });
+
+    /// <summary>The out-of-shovels label in the world, which the game clones at the miner.</summary>
+    public static Prefab<ShoovelNoMoveScript> ShoovelNoMoveLabel() => WorldLabel<ShoovelNoMoveScript>("ShoovelNoMoveLabel", "NO SHOVELS!", new Vector2(3.2f, 0.6f));
+
+    /// <summary>The double-cost label in the world, which the game clones at a cube of strength 2.</summary>
+    public static Prefab<Shovel2DecreaseScript> Shovel2DecreaseLabel() => WorldLabel<Shovel2DecreaseScript>("Shovel2DecreaseLabel", "-2", new Vector2(1f, 0.6f));
+
+    // A bold red caption on a small world canvas, a hundred layout units to the world unit.
+    private static Prefab<T> WorldLabel<T>(string name, string text, Vector2 worldSize)
+        where T : Component, new() => new(name, root =>
+    {
+        var holder = new GameObject("Canvas", root.transform);
+        holder.transform.localScale = new Vector3(0.01f);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.renderMode = CanvasMode.World;
+        canvas.referenceResolution = worldSize * 100f;
+        var label = new GameObject("Caption", holder.transform).AddComponent<Label>();
+        label.rectTransform.sizeDelta = worldSize * 100f;
+        label.fontSize = 50f;
+        label.bold = true;
+        label.color = Minus;
+        label.text = text;
+        return root.AddComponent<T>();
     });
 
     private static Canvas NewCanvas(Scene scene, string name, int order)
@@ -235,6 +265,43 @@ public static class HudLooks
         Box(finger.transform, "Pointer", TopCentre, TopCentre, Vector2.Zero, new Vector2(24f, 56f), skin, "rounded").raycastTarget = false;
         screen.finger = finger;
         return screen;
+    }
+
+    private static HintCanvasController HintScreen(Transform canvas)
+    {
+        var screen = Stretch(canvas, "HintPanel").gameObject.AddComponent<HintCanvasController>();
+        var t = screen.transform;
+        screen.VEHint = Hint(t, "VEHint", Color.FromBytes(255, 140, 40), "VERTICAL BLAST", "Breaks the column below you");
+        screen.MagnetHint = Hint(t, "MagnetHint", Color.FromBytes(80, 150, 255), "MAGNET", "Pulls in the cubes around you");
+        screen.BombHint = Hint(t, "BombHint", Color.FromBytes(230, 70, 60), "LINE BLAST", "Breaks the whole row");
+        screen.FreeTimeHint = Hint(t, "FreeTimeHint", FreeTime, "FREE TIME", "Dig without spending shovels");
+        screen.RocketsHint = Hint(t, "RocketsHint", Color.FromBytes(170, 110, 230), "ROCKETS", "Three rockets blast the cubes");
+
+        var record = Box(t, "MaxChainHint", TopCentre, TopCentre, new Vector2(0f, 340f), new Vector2(420f, 104f), HintPlate, "rounded");
+        record.raycastTarget = false;
+        var great = Text(record.transform, "GreatChain", TopCentre, TopCentre, new Vector2(0f, 8f), new Vector2(400f, 40f), 30f, Gold, "GREAT CHAIN!", TextAlignment.MiddleCenter);
+        var newRecord = Text(record.transform, "NewMaxChain", TopCentre, TopCentre, new Vector2(0f, 8f), new Vector2(400f, 40f), 30f, Gold, "NEW RECORD CHAIN!", TextAlignment.MiddleCenter);
+        great.bold = newRecord.bold = true;
+        screen.greatChainCaption = great.gameObject;
+        screen.newMaxChainCaption = newRecord.gameObject;
+        screen.maxChainLabel = Text(record.transform, "Value", BottomCentre, BottomCentre, new Vector2(0f, -6f), new Vector2(400f, 50f), 42f, Color.white, "0", TextAlignment.MiddleCenter);
+        screen.maxChainLabel.bold = true;
+        screen.MaxChainHint = record.gameObject;
+        record.gameObject.SetActive(false);
+        return screen;
+    }
+
+    // A power-up hint: its colour's badge beside a title and a line on what it does; every hint rests at the same place.
+    private static GameObject Hint(Transform parent, string name, Color colour, string title, string line)
+    {
+        var plate = Box(parent, name, TopCentre, TopCentre, new Vector2(0f, 210f), new Vector2(460f, 104f), HintPlate, "rounded");
+        plate.raycastTarget = false;
+        Box(plate.transform, "Badge", MiddleLeft, Middle, new Vector2(52f, 0f), new Vector2(70f, 70f), colour, "circle").raycastTarget = false;
+        var heading = Text(plate.transform, "Title", TopLeft, TopLeft, new Vector2(100f, 12f), new Vector2(350f, 40f), 30f, colour, title, TextAlignment.MiddleLeft);
+        heading.bold = true;
+        Text(plate.transform, "Line", BottomLeft, BottomLeft, new Vector2(100f, -12f), new Vector2(350f, 36f), 22f, Color.white, line, TextAlignment.MiddleLeft);
+        plate.gameObject.SetActive(false);
+        return plate.gameObject;
     }
 
     private static TutorialCanvasController TutorialScreen(Transform canvas)

@@ -2,7 +2,7 @@ using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
 
-/// <summary>What <see cref="HudLooks.Build"/> makes: the HUD's canvas and panels and the prepare, finger and tutorial screens.</summary>
+/// <summary>What <see cref="HudLooks.Build"/> makes: the HUD's canvas and panels, the hints and the prepare, finger and tutorial screens.</summary>
 public sealed class HudScreens
 {
     public required Canvas hudCanvas { get; init; }
@@ -21,6 +21,13 @@ public sealed class HudScreens
 
     public required TutorialCanvasController tutorialCanvasController { get; init; }
 
+    public required HintCanvasController hintCanvasController { get; init; }
+
     /// <summary>The one-shot plus label that shops and the end-zone screen clone and place.</summary>
     public required Prefab<UIValueChangeScript> valueChangeLabel { get; init; }
+
+    /// <summary>The world labels the game clones under the field: out of shovels, and a dig that costs two.</summary>
+    public required Prefab<ShoovelNoMoveScript> shoovelNoMoveLabel { get; init; }
+
+    public required Prefab<Shovel2DecreaseScript> shovel2DecreaseLabel { get; init; }
 }

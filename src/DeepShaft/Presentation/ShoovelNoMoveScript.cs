@@ -5,5 +5,6 @@ namespace DeepShaft.Presentation;
 /// <summary>The out-of-shovels label in the world: as soon as it exists it rises 0.6 units over 6 s, shrinking away, and destroys itself.</summary>
 public sealed class ShoovelNoMoveScript : Component
 {
-    protected override void Awake() => WorldLabelRise.Start(this, 6f);
+    // From the first frame, so a caller that places the clone right after making it moves it first.
+    protected override void Start() => WorldLabelRise.Start(this, 6f);
 }

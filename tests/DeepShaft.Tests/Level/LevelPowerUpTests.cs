@@ -134,7 +134,7 @@ public class LevelPowerUpTests
 
         rig.host.RunSeconds(1f);
 
-        var start = Game.SceneBuilder.StartCameraPosition;
+        var start = rig.game.startCameraPosition;
         Assert.True(Vector3.Distance(new Vector3(start.X, -20f, start.Z), rig.camera.transform.position) < 0.001f);
     }
 

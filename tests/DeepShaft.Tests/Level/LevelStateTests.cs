@@ -74,6 +74,7 @@ public class LevelStateTests
     public void TheStartedState_TurnsTheCameraBackToItsStartAngles()
     {
         var rig = LevelPlay.InPlay();
+        var startAngles = rig.game.startCameraEulerAngels;
         rig.camera.transform.eulerAngles = new Vector3(30f, 10f, 0f);
         rig.level.cameraAllow = false;
 
@@ -82,8 +83,8 @@ public class LevelStateTests
 
         Assert.True(rig.level.cameraAllow);
         var angles = rig.camera.transform.eulerAngles;
-        Assert.Equal(Game.SceneBuilder.StartCameraAngles.X, angles.X, 0.01f);
-        Assert.Equal(0f, angles.Y, 0.01f);
+        Assert.Equal(startAngles.X, angles.X, 0.01f);
+        Assert.Equal(startAngles.Y, angles.Y, 0.01f);
     }
 
     [Fact]

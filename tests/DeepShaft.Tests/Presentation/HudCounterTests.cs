@@ -344,16 +344,12 @@ public class HudCounterTests
     [InlineData(true, 2f)]
     public void TheWorldLabels_RiseAndVanishOnTheirOwn(bool doubleCost, float duration)
     {
-        var go = new GameObject("label", rig.host.scene);
-        go.transform.position = new Vector3(1f, -5f, -0.75f);
-        if (doubleCost)
-        {
-            go.AddComponent<DeepShaft.Presentation.Shovel2DecreaseScript>();
-        }
-        else
-        {
-            go.AddComponent<DeepShaft.Presentation.ShoovelNoMoveScript>();
-        }
+        var field = new GameObject("field", rig.host.scene).transform;
+        var at = new Vector3(1f, -5f, -0.75f);
+        var go = doubleCost
+            ? rig.hud.shovel2DecreaseLabel.Instantiate(field, at, Quaternion.Identity).gameObject
+            : rig.hud.shoovelNoMoveLabel.Instantiate(field, at, Quaternion.Identity).gameObject;
+        Assert.Equal(doubleCost ? "-2" : "NO SHOVELS!", go.GetComponentInChildren<Label>()!.text);
 
         rig.RunTo(duration - 0.05f);
         Assert.False(go.destroyed);

@@ -69,8 +69,8 @@ public class HudLooksTests
         Assert.Equal(height - 56f * scale, playRect.yMax, 1);
         Assert.Equal(width / 2f, playRect.center.X, 1);
 
-        // Every text of the HUD and the screens lies inside the window and is big enough to read.
-        foreach (var root in rig.host.scene.roots)
+        // Every text of the HUD and the screens lies inside the window and is big enough to read (the hints wait off screen).
+        foreach (var root in rig.host.scene.roots.Where(r => r.name != "HintCanvas"))
         {
             foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
             {

@@ -1,0 +1,124 @@
+using DeepShaft.Game;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Tests.Game;
+
+/// <summary>The whole scene on the headless host, from the first frame to a run in play.</summary>
+public class GameStartTests
+{
+    private sealed class Run
+    {
+        public Run(bool tutorialSeen, int level = 0)
+        {
+            host.scene.random = new RandomSource(7);
+            profile = new PlayerModel(store);
+            profile.loadPresf();
+            profile.wasTutorialShown = tutorialSeen ? 1 : 0;
+            profile.currentLevel = level;
+            profile.savePrefs();
+            game = SceneBuilder.Build(host.scene, profile, events);
+        }
+
+        public GameHost host { get; } = new();
+
+        public PrefsStore store { get; } = new();
+
+        public PlayerModel profile { get; }
+
+        public DesignEventRecorder events { get; } = new();
+
+        public GameScene game { get; }
+
+        public GameController controller => game.gameController;
+    }
+
+    [Fact]
+    public void FirstStart_ShowsTheTutorial_AndItsButtonSavesTheFlagAndStartsTheRun()
+    {
+        var run = new Run(tutorialSeen: false);
+
+        run.host.RunSeconds(0.5f);
+
+        Assert.Equal(GameState.LevelStarted, run.controller.gameState);
+        Assert.True(run.controller.tutorialCanvasController!.gameObject.activeSelf);
+        Assert.False(run.controller.prepareLevelCanvasController!.gameObject.activeSelf);
+        Assert.Equal(LevelState.Loaded, run.controller.currentLevel!.levelState);
+
+        run.controller.onStartTutorialButton();
+        Assert.False(run.controller.tutorialCanvasController.gameObject.activeSelf);
+        run.host.RunSeconds(1.9f);
+
+        Assert.Equal(LevelState.Started, run.controller.currentLevel.levelState);
+        var reloaded = new PlayerModel(run.store);
+        reloaded.loadPresf();
+        Assert.Equal(1, reloaded.wasTutorialShown);
+    }
+
+    [Fact]
+    public void LaterStart_ShowsThePrepareScreen_AndItsPlayButtonStartsTheRunAfterTheClimb()
+    {
+        var run = new Run(tutorialSeen: true);
+
+        run.host.RunSeconds(0.5f);
+
+        var level = run.controller.currentLevel!;
+        Assert.Equal(LevelState.LevelPrepare, level.levelState);
+        var prepare = run.controller.prepareLevelCanvasController!;
+        Assert.True(prepare.gameObject.activeSelf);
+        Assert.False(run.controller.tutorialCanvasController!.gameObject.activeSelf);
+
+        prepare.onStartButton();
+        Assert.False(prepare.gameObject.activeSelf);
+        run.host.RunSeconds(1.7f);
+        Assert.NotEqual(LevelState.Started, level.levelState);
+        run.host.RunSeconds(0.2f);
+
+        Assert.Equal(LevelState.Started, level.levelState);
+    }
+
+    [Fact]
+    public void InPlay_HoldingTheJoystickDown_DigsIntoTheShaftAndPaysShovels()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.host.RunSeconds(0.5f);
+        var level = run.controller.currentLevel!;
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        run.host.RunSeconds(2f);
+        var shovels = level.currentShovelValue;
+
+        run.game.joystick.SetDeflection(0f, -1f);
+        run.host.RunSeconds(3f);
+
+        Assert.True(level.playerArrayPos.y >= 3, $"the miner is on row {level.playerArrayPos.y}");
+        Assert.True(run.profile.blocks > 0);
+        Assert.True(level.currentShovelValue < shovels);
+    }
+
+    [Theory]
+    [InlineData(0, "Level0")]
+    [InlineData(3, "Level0")]
+    [InlineData(4, "Level1")]
+    [InlineData(8, "Level2")]
+    public void TheLevel_IsClonedFromItsTemplate(int level, string template)
+    {
+        var run = new Run(tutorialSeen: true, level);
+
+        run.host.Step();
+
+        Assert.Equal(template, run.controller.currentLevel!.name);
+        Assert.Equal(run.controller.nomenclatura.returnLevelLength(level), run.controller.currentLevel.fieldController.levelLength);
+    }
+
+    [Fact]
+    public void ProgressionEvents_CarryTheZeroBasedLevel()
+    {
+        var run = new Run(tutorialSeen: true, level: 4);
+
+        run.host.RunSeconds(0.5f);
+
+        Assert.Equal(
+            ["initialize", "progression Start LevelLoaded_4", "progression Start LevelStarted_4"],
+            run.events.Calls);
+    }
+}

@@ -38,7 +38,9 @@ public static class CommandLine
             CustomParser = result => WholeNumber.Parse(result, "--level", 0),
         };
 
-        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless, level };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: it presses the buttons and digs down the shaft." };
+
+        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless, level, autoplay };
         root.Subcommands.Add(SettingsCommand.Create(output));
         root.Subcommands.Add(FieldCommand.Create(output));
         root.SetAction(parse =>
@@ -50,7 +52,8 @@ public static class CommandLine
                 parse.GetValue(frames),
                 parse.GetValue(screenshot),
                 parse.GetValue(headless),
-                parse.GetValue(level));
+                parse.GetValue(level),
+                parse.GetValue(autoplay));
             return startGame(options, output, error);
         });
 

@@ -8,4 +8,5 @@ public sealed record DesktopOptions(
     int? Frames,
     string? Screenshot,
     bool Headless,
-    int? Level = null);
+    int? Level = null,
+    bool Autoplay = false);

@@ -46,6 +46,7 @@ public static class GameRunner
             var designEvents = dataDir is null ? null : new DesignEventTracker(dataDir);
             var host = new GameHost();
             var game = SceneBuilder.Build(host.scene, profile, designEvents);
+            var autoPlayer = options.Autoplay ? AddAutoPlayer(game) : null;
             try
             {
                 return options.Headless
@@ -55,6 +56,10 @@ public static class GameRunner
             finally
             {
                 designEvents?.Flush();
+                if (autoPlayer is not null)
+                {
+                    output.WriteLine(autoPlayer.Summary());
+                }
             }
         }
         finally
@@ -62,6 +67,13 @@ public static class GameRunner
             Log.Info("deepshaft ends");
             Log.CloseFile();
         }
+    }
+
+    private static AutoPlayer AddAutoPlayer(GameScene game)
+    {
+        var autoPlayer = new GameObject("AutoPlayer", game.scene).AddComponent<AutoPlayer>();
+        autoPlayer.game = game;
+        return autoPlayer;
     }
 
     /// <summary>Frames as fast as the machine runs them; until --frames or Ctrl+C.</summary>

@@ -19,6 +19,7 @@ public sealed class DesktopInput
     private bool fingerDown;
     private bool dragsJoystick;
     private Vector2 lastPosition;
+    private bool keysSteer;
 
     public DesktopInput(UiInput ui, TouchService touch, Joystick? joystick)
     {
@@ -95,7 +96,18 @@ public sealed class DesktopInput
             v += Pad(GamepadButton.LeftFaceUp) - Pad(GamepadButton.LeftFaceDown);
         }
 
-        joystick.SetDeflection(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
+        // Keys write the joystick only while held and once more when let go, so that whatever else
+        // steers it (a finger, the autoplayer) is not overwritten by an idle keyboard every frame.
+        if (h != 0f || v != 0f)
+        {
+            joystick.SetDeflection(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
+            keysSteer = true;
+        }
+        else if (keysSteer)
+        {
+            joystick.SetDeflection(0f, 0f);
+            keysSteer = false;
+        }
     }
 
     private static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)

@@ -32,5 +32,18 @@ public sealed partial class LevelController
         }
     }
 
-    public void decreaseShowelValue(int value) => currentShovelValue -= value;
+    public void decreaseShowelValue(int value)
+    {
+        var old = currentShovelValue;
+        currentShovelValue -= value;
+        gameController.showelPanelController?.decreaseShowelValue(old, currentShovelValue);
+    }
+
+    /// <summary>A new count of shovels, rolled on the shovel counter.</summary>
+    private void setShovels(int value, bool noStartDelay, bool noAnimLabel)
+    {
+        var old = currentShovelValue;
+        currentShovelValue = value;
+        gameController.showelPanelController?.setShowelCounterValue(old, value, noStartDelay, noAnimLabel);
+    }
 }

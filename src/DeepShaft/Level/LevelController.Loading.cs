@@ -46,7 +46,8 @@ public sealed partial class LevelController
     {
         player.levelController = this;
         player.switchPlayerState(PlayerState.Idle);
-        currentShovelValue = profile.baseShovelValue;
+        currentShovelValue = 0;
+        setShovels(profile.baseShovelValue, true, true);
         currentHP = profile.hp;
         currentCoins = profile.coins;
         currentRubys = profile.rubys;
@@ -58,7 +59,8 @@ public sealed partial class LevelController
             panel.updateBlocksLabel(0, profile.blocks, true, true);
         }
 
-        handOver("the shovel counter and its picture and hiding the skill panels");
+        handOver("the shovel counter's picture (the tools shop's shovel pictures)");
+        gameController.skillsCanvasController?.hideUI();
         player.currentDirection = Direction.None;
         player.switchPlayerState(PlayerState.StartFly);
         handOver("the miner's drop onto the surface (needToRisePlayerOnLevelActivate)");
@@ -120,7 +122,7 @@ public sealed partial class LevelController
     public void restartPlayerStates()
     {
         playerArrayPos = startPlayerArrayPos;
-        currentShovelValue = profile.baseShovelValue;
+        setShovels(profile.baseShovelValue, false, false);
     }
 
     /// <summary>The elevator waited out: the miner goes back to the surface.</summary>
@@ -150,8 +152,8 @@ public sealed partial class LevelController
         player.transform.DOMove(surface, 2.5f).SetEase(Ease.InSine).OnComplete(switchPlayerToIdle);
 
         switchLevelState(LevelState.LevelPrepare);
-        currentShovelValue = profile.baseShovelValue;
-        handOver("the shovel counter, the depth label and clearing needToRisePlayerOnLevelActivate");
+        setShovels(profile.baseShovelValue, false, false);
+        handOver("the depth label and clearing needToRisePlayerOnLevelActivate");
 
         // The next climb sets the start cell.
         playerArrayPos = new Int2(0, 0);

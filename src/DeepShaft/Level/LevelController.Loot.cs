@@ -21,7 +21,7 @@ public sealed partial class LevelController
 
                 break;
             case LootType.Showel:
-                currentShovelValue += value;
+                setShovels(currentShovelValue + value, false, false);
                 break;
             case LootType.Health:
                 player.healFX?.Play();
@@ -41,6 +41,7 @@ public sealed partial class LevelController
 
                 // A second free time restarts the count at the value in force; it does not add up.
                 freeTimeCounter = returnCurrentValueForLootWithPowerUp(PowerUpType.FreeTimeLength);
+                gameController.showelPanelController?.showFreeTimeCounter((int)freeTimeCounter);
                 player.startFreeTimeCounter(freeTimeCounter);
                 break;
             case LootType.LinesExplode:

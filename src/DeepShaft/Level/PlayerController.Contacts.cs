@@ -1,4 +1,5 @@
 using DeepShaft.Field;
+using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
 
@@ -6,15 +7,10 @@ namespace DeepShaft.Level;
 
 public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerEnterHandler, ITriggerExitHandler
 {
-    public const string LootTag = LootCubeController.LootTag;
-    public const string ElevatorTag = "elevator";
-    public const string EnemieTag = EnemieController.EnemieTag;
-    public const string GoldChestTag = GoldChestScript.GoldChestTag;
-
     /// <summary>The miner's body meets a solid object: a loot cube is taken.</summary>
     public void OnCollisionEnter(Collider other)
     {
-        if (!other.CompareTag(LootTag))
+        if (!other.CompareTag(LootCubeController.LootTag))
         {
             return;
         }
@@ -36,25 +32,25 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
     /// <summary>The miner enters a trigger: the elevator, a monster or the gold chest. A dead miner feels nothing.</summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (playerState == Model.PlayerState.Die)
+        if (playerState == PlayerState.Die)
         {
             return;
         }
 
-        if (other.CompareTag(ElevatorTag))
+        if (other.CompareTag(ShaftLooks.ElevatorTag))
         {
             Log.Info("elevator");
             currentElevatorCounter = 0f;
             isElevatorWaiting = true;
         }
-        else if (other.CompareTag(EnemieTag))
+        else if (other.CompareTag(EnemieController.EnemieTag))
         {
             if (other.GetComponentInParent<EnemieController>() is { isAlive: true } monster)
             {
                 fight(monster);
             }
         }
-        else if (other.CompareTag(GoldChestTag))
+        else if (other.CompareTag(GoldChestScript.GoldChestTag))
         {
             stopMoving();
             if (levelController.isPlayerOnLastLevelRow())
@@ -68,7 +64,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
     /// <summary>Leaving the elevator stops the wait.</summary>
     public void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(ElevatorTag))
+        if (playerState != PlayerState.Die && other.CompareTag(ShaftLooks.ElevatorTag))
         {
             isElevatorWaiting = false;
             setElevatorFill(0f);
@@ -93,7 +89,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         Log.Info("Kill");
         level.currentHP = 0;
         showHealth(oldHealth);
-        switchPlayerState(Model.PlayerState.Die);
+        switchPlayerState(PlayerState.Die);
         level.playerKilled();
     }
 

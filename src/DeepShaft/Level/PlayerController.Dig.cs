@@ -68,6 +68,11 @@ public sealed partial class PlayerController
             field.visualiseFiledCubes(false);
         }
 
+        if (level.gameController.depthLabel is { } depthLabel)
+        {
+            depthLabel.text = returnDepthText(pos.y, field.levelLength);
+        }
+
         // The zone end starts with the move, not when it ends.
         if (field.isLastRowInChestZone(pos.y))
         {

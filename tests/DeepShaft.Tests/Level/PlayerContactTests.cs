@@ -37,11 +37,15 @@ public class PlayerContactTests
     public void ADeadMiner_FeelsNoTrigger()
     {
         var rig = PlayerRig.Make(".........", "000000000", "#########");
+        var elevator = Tagged(rig, ShaftLooks.ElevatorTag);
         rig.player.playerState = PlayerState.Die;
 
-        rig.player.OnTriggerEnter(Tagged(rig, ShaftLooks.ElevatorTag));
-
+        rig.player.OnTriggerEnter(elevator);
         Assert.False(rig.player.isElevatorWaiting);
+
+        rig.player.isElevatorWaiting = true;
+        rig.player.OnTriggerExit(elevator);
+        Assert.True(rig.player.isElevatorWaiting);
     }
 
     [Theory]
@@ -97,5 +101,45 @@ public class PlayerContactTests
         rig.host.RunSeconds(1f);
 
         Assert.Equal(stopped, rig.player.transform.position);
+    }
+
+    [Fact]
+    public void WalkingIntoTheElevator_StartsOneWait_ThatEndsTwoSecondsLater()
+    {
+        var rig = PlayerRig.Make(".........", ".........", "000000000", "#########");
+        var elevator = new ShaftLooks(new RandomSource(2)).Elevator().Instantiate(rig.scene);
+        elevator.transform.position = new System.Numerics.Vector3(2f, -4f, 0f);
+        rig.PlaceMiner(4, 1);
+        rig.player.playerState = PlayerState.Digg;
+        rig.host.RunSeconds(0.5f);
+        Assert.False(rig.player.isElevatorWaiting);
+
+        rig.player.transform.DOMoveX(2f, 0.3f);
+        rig.host.RunSeconds(0.4f);
+        Assert.True(rig.player.isElevatorWaiting);
+        rig.host.RunSeconds(1.9f);
+
+        Assert.False(rig.player.isElevatorWaiting);
+        Assert.Equal(0f, rig.player.currentElevatorCounter);
+        Assert.InRange(rig.player.fillCounterImage!.fillAmount, 0.99f, 1.01f);
+    }
+
+    [Fact]
+    public void AMonsterMet_IsFoughtOnce_WhileTheMinerStaysInIt()
+    {
+        var rig = PlayerRig.Make(".........", ".........", "000000000", "#########");
+        var monster = new ShaftLooks(new RandomSource(2)).Monster("bat", Color.red).Instantiate(rig.scene);
+        monster.transform.position = new System.Numerics.Vector3(1f, -4f, 0f);
+        monster.activate(0f, 2, 1f);
+        rig.PlaceMiner(4, 1);
+        rig.player.playerState = PlayerState.Digg;
+        rig.level.currentHP = 5;
+        rig.host.RunSeconds(0.5f);
+
+        rig.player.moveToArrayPosition(new Int2(5, 1), true, 0.2f, 0f);
+        rig.host.RunSeconds(1f);
+
+        Assert.Equal(3, rig.level.currentHP);
+        Assert.Equal(PlayerState.Digg, rig.player.playerState);
     }
 }

@@ -166,4 +166,18 @@ public class PlayerDigTests
     [InlineData(-3, 50, "")]
     public void TheDepthText_ShowsTheRowOfTheLength_AndTheLengthNearTheEnd(int row, int length, string text) =>
         Assert.Equal(text, DeepShaft.Level.PlayerController.returnDepthText(row, length));
+
+    [Fact]
+    public void AMove_WritesTheDepthLabel_AsItStarts()
+    {
+        var rig = Digging(4, 1, 5);
+        var label = new GameObject("depth", rig.scene).AddComponent<Label>();
+        rig.game.depthLabel = label;
+
+        rig.player.applyDigDirection(Direction.Down);
+        Assert.Equal("2/5", label.text);
+
+        rig.player.moveToArrayPosition(new Int2(4, 0), false, 0f, 0f);
+        Assert.Equal("", label.text);
+    }
 }

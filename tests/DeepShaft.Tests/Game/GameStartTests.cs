@@ -68,6 +68,10 @@ public class GameStartTests
         Assert.True(prepare.gameObject.activeSelf);
         Assert.False(run.controller.tutorialCanvasController!.gameObject.activeSelf);
 
+        run.host.RunSeconds(2f);
+        Assert.True(System.Numerics.Vector3.Distance(SceneBuilder.PrepareCameraPosition, run.game.camera.transform.position) < 0.01f,
+            $"the camera is at {run.game.camera.transform.position}");
+
         prepare.onStartButton();
         Assert.False(prepare.gameObject.activeSelf);
         run.host.RunSeconds(1.7f);

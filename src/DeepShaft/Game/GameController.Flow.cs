@@ -224,6 +224,20 @@ public sealed partial class GameController
         currentLevel!.switchPlayerToIdle();
     }
 
+    /// <summary>Every return to the surface: the run's coins and rubies kept, its bonuses dropped, a fresh field.</summary>
+    public void movePlayerToSuraceActions()
+    {
+        gameCamera?.transform.DOMove(startCameraPosition, 1f).SetEase(Ease.InOutSine);
+        needToRisePlayerOnLevelActivate = true;
+        var level = currentLevel!;
+        playerModel.currentLevelLoop++;
+        playerModel.coins = level.currentCoins;
+        playerModel.rubys = level.currentRubys;
+        playerModel.savePrefs();
+        level.clearPowerUps();
+        level.movePlayerToSurface();
+    }
+
     /// <summary>Regenerates the current level's field; a scene button calls it.</summary>
     public void onRegenerateField() => currentLevel?.fieldController.regenerateField();
 

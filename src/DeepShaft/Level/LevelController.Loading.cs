@@ -126,7 +126,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>The elevator waited out: the miner goes back to the surface.</summary>
-    public void activateElevator() => handOver("the return to the surface (movePlayerToSuraceActions)");
+    public void activateElevator() => gameController.movePlayerToSuraceActions();
 
     /// <summary>
     /// The return to the surface (after the game saved the run and ended its bonuses): a fresh field slides in,

@@ -31,6 +31,8 @@ public class GameStartTests
         public GameScene game { get; }
 
         public GameController controller => game.gameController;
+
+        public DeepShaft.Level.PlayerController player => game.player;
     }
 
     [Fact]
@@ -97,6 +99,32 @@ public class GameStartTests
         Assert.True(level.playerArrayPos.y >= 3, $"the miner is on row {level.playerArrayPos.y}");
         Assert.True(run.profile.blocks > 0);
         Assert.True(level.currentShovelValue < shovels);
+    }
+
+    [Fact]
+    public void TheElevator_ReturnsTheMinerToTheSurfaceOfAFreshField()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.host.RunSeconds(0.5f);
+        var level = run.controller.currentLevel!;
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        run.host.RunSeconds(2f);
+        run.game.joystick.SetDeflection(0f, -1f);
+        run.host.RunSeconds(1.5f);
+        run.game.joystick.SetDeflection(0f, 0f);
+        Assert.False(level.fieldController.isCubeActive(new Int2(4, 1)));
+        level.currentCoins = 77;
+
+        level.activateElevator();
+        run.host.RunSeconds(3f);
+
+        Assert.Equal(LevelState.LevelPrepare, level.levelState);
+        Assert.True(level.fieldController.isCubeActive(new Int2(4, 1)), "the field was not made anew");
+        var (start, at) = (run.controller.startPlayerPosition, run.player.transform.position);
+        Assert.True(MathF.Abs(start.X - at.X) < 0.01f && MathF.Abs(start.Y - at.Y) < 0.01f, $"the miner is at {at}, not on the surface at {start}");
+        var saved = new PlayerModel(run.store);
+        saved.loadPresf();
+        Assert.Equal((1, 77), (saved.currentLevelLoop, saved.coins));
     }
 
     [Theory]

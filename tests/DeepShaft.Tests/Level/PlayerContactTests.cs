@@ -121,7 +121,7 @@ public class PlayerContactTests
 
         Assert.False(rig.player.isElevatorWaiting);
         Assert.Equal(0f, rig.player.currentElevatorCounter);
-        Assert.InRange(rig.player.fillCounterImage!.fillAmount, 0.99f, 1.01f);
+        Assert.Equal(LevelState.LevelPrepare, rig.level.levelState);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed partial class LevelController
         var chests = fieldController.lootChests;
         if (zoneIndex >= 0 && zoneIndex < chests.Count && chests[zoneIndex] is { } chest)
         {
-            handOver("the chest's opening (LootChestsController.activate)");
+            chest.activate();
             lootChestWasTouched(chest);
         }
 

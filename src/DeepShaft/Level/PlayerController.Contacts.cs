@@ -55,6 +55,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
             stopMoving();
             if (levelController.isPlayerOnLastLevelRow())
             {
+                other.GetComponentInParent<GoldChestScript>()?.activate();
                 levelController.goldChestWasTouched();
                 Haptics.Shared.Play(HapticPreset.Success);
             }
@@ -79,6 +80,8 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         var health = level.currentHP;
         var monsterHp = monster.hp;
         var oldHealth = health;
+        // The miner strikes with all its health: enough kills the monster, less only wounds it.
+        monster.applyDamage(health);
         if (monsterHp < health)
         {
             level.currentHP = health - monsterHp;

@@ -43,6 +43,40 @@ public sealed class EnemieController : Component
         Invoke(nameof(activateWithDelay), 2f);
     }
 
+    /// <summary>A blow from the miner: enough of it kills, less takes its share off the hit points.</summary>
+    public void applyDamage(int damage)
+    {
+        if (damage >= hp)
+        {
+            kill();
+            return;
+        }
+
+        hp -= damage;
+        showHp();
+    }
+
+    /// <summary>The death effect stays in the world; the monster goes still, unseen and untouchable until the level clears it.</summary>
+    public void kill()
+    {
+        if (deathPS is not null)
+        {
+            deathPS.Detach();
+            deathPS.Play();
+        }
+
+        isAlive = false;
+        CancelInvoke(nameof(activateWithDelay));
+        patrol?.Kill();
+        patrol = null;
+        baseGO?.SetActive(false);
+        hpCanvas?.SetActive(false);
+        if (collider is not null)
+        {
+            collider.enabled = false;
+        }
+    }
+
     protected override void OnDestroy() => patrol?.Kill();
 
     private void activateWithDelay()

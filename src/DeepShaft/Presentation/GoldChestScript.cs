@@ -19,4 +19,19 @@ public sealed class GoldChestScript : Component
     public bool isActive = true;
 
     protected override void Start() => idleFX?.Play();
+
+    /// <summary>Opens the chest, once: the lid swings up after 0.5 s, the idle glow gives way to the opening burst, the chain falls.</summary>
+    public void activate()
+    {
+        if (!isActive)
+        {
+            return;
+        }
+
+        isActive = false;
+        chestTop?.transform.DOLocalRotate(new System.Numerics.Vector3(-57f, 0f, 0f), 2.5f).SetEase(Ease.OutBounce).SetDelay(0.5f);
+        idleFX?.Stop();
+        openFX?.Play();
+        chainGO?.SetActive(false);
+    }
 }

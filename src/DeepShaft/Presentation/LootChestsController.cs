@@ -49,4 +49,33 @@ public sealed class LootChestsController : Component
 
         lootPopup?.SetActive(false);
     }
+
+    /// <summary>Opens the chest: the lid swings up after 0.5 s and the coin pop-up springs out, rises and goes.</summary>
+    public void activate()
+    {
+        isActive = false;
+        activateFX?.Play();
+        var index = (int)chestType;
+        if (index >= 0 && index < chestsTops.Length && chestsTops[index] is { } lid)
+        {
+            lid.transform.DOLocalRotate(new System.Numerics.Vector3(-57f, 0f, 0f), 2.5f).SetEase(Ease.OutBounce).SetDelay(0.5f);
+        }
+
+        if (lootPopup is not { } popup)
+        {
+            return;
+        }
+
+        popup.SetActive(true);
+        var t = popup.transform;
+        var size = t.localScale == System.Numerics.Vector3.Zero ? System.Numerics.Vector3.One : t.localScale;
+        t.DOKill();
+        var show = tweens.Sequence();
+        show.Append(t.DOScale(System.Numerics.Vector3.Zero, 0.01f));
+        show.Append(t.DOScale(size, 1f).SetEase(Ease.OutElastic));
+        show.AppendInterval(0.5f);
+        show.Append(t.DOLocalMove(t.localPosition + new System.Numerics.Vector3(0f, 1.2f, 0f), 1.5f));
+        show.Append(t.DOScale(System.Numerics.Vector3.Zero, 0.2f));
+        show.SetTarget(t);
+    }
 }

@@ -26,6 +26,9 @@ public sealed partial class GameController
     /// <summary>Screens hidden at start-up that later issues fill in.</summary>
     public List<GameObject> screensHiddenAtStart = [];
 
+    /// <summary>The label shown when a dig costs two shovels.</summary>
+    public Prefab<Shovel2DecreaseScript>? shovel2DecreasePrefab;
+
     public Label? depthLabel;
     public Label? stageLabel;
 
@@ -236,6 +239,21 @@ public sealed partial class GameController
         playerModel.savePrefs();
         level.clearPowerUps();
         level.movePlayerToSurface();
+    }
+
+    /// <summary>The "-2" label over a cube that cost two shovels.</summary>
+    public void showShovel2DecreaseLabel(Vector3 pos) => ShowWorldLabel(shovel2DecreasePrefab, pos);
+
+    /// <summary>The no-moves label at the miner when the shovels are gone.</summary>
+    public void showShoveleNoMoveLabel(Vector3 pos) => ShowWorldLabel(propsContainer.shovelsNoMovePrefab, pos);
+
+    /// <summary>A label cloned under the level's field a little in front of and above a point; it rises and goes by itself.</summary>
+    private void ShowWorldLabel<T>(Prefab<T>? template, Vector3 pos) where T : Component
+    {
+        if (template is not null && currentLevel is { } level)
+        {
+            template.Instantiate(level.fieldController.transform, pos + new Vector3(0f, 0.6f, -0.75f), Quaternion.Identity);
+        }
     }
 
     /// <summary>Regenerates the current level's field; a scene button calls it.</summary>

@@ -64,6 +64,8 @@ public static class SceneBuilder
         hud.tutorialCanvasController.onStartTutorialButton = gameController.onStartTutorialButton;
         hud.prepareLevelCanvasController.startLevel = () => gameController.currentLevel?.startLevel();
         gameController.hintCanvasController = hud.hintCanvasController;
+        gameController.shovel2DecreasePrefab = hud.shovel2DecreaseLabel;
+        props.shovelsNoMovePrefab = hud.shoovelNoMoveLabel;
         gameController.stageLabel = HudLabel(hud.hudCanvas.transform, "StageLabel", 150f, 34f);
         gameController.depthLabel = HudLabel(hud.hudCanvas.transform, "DepthLabel", 190f, 26f);
         hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();

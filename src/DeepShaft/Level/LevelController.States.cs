@@ -114,7 +114,7 @@ public sealed partial class LevelController
         }
 
         switchLevelState(LevelState.EndMoves);
-        handOver("the no-moves label at the miner (showShoveleNoMoveLabel)");
+        gameController.showShoveleNoMoveLabel(player.transform.position);
         Haptics.Shared.Play(HapticPreset.Warning);
     }
 

@@ -177,6 +177,7 @@ public sealed partial class PlayerController
         if (strength == 2)
         {
             var raise = direction == Direction.Down ? 0.75f : 0f;
+            level.gameController.showShovel2DecreaseLabel(FieldController.returnCubePosFromArrayPos(target) + new System.Numerics.Vector3(0f, raise, 0f));
         }
 
         // The miner stops just short of the cube's centre, on its own side.

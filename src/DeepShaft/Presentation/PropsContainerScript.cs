@@ -16,6 +16,9 @@ public sealed class PropsContainerScript : Component
     /// <summary>The decorative block below the last row.</summary>
     public Prefab<MeshRenderer>? endLevelBlockPrefab;
 
+    /// <summary>The no-moves label shown at the miner when the shovels run out.</summary>
+    public Prefab<ShoovelNoMoveScript>? shovelsNoMovePrefab;
+
     /// <summary>The fragment material of the end-level blocks.</summary>
     public Material endBlockestroyMaterial = new("end block fragment", Color.gray);
 }

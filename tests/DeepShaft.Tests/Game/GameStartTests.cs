@@ -9,13 +9,14 @@ public class GameStartTests
 {
     private sealed class Run
     {
-        public Run(bool tutorialSeen, int level = 0)
+        public Run(bool tutorialSeen, int level = 0, int shovels = 50)
         {
             host.scene.random = new RandomSource(7);
             profile = new PlayerModel(store);
             profile.loadPresf();
             profile.wasTutorialShown = tutorialSeen ? 1 : 0;
             profile.currentLevel = level;
+            profile.baseShovelValue = shovels;
             profile.savePrefs();
             game = SceneBuilder.Build(host.scene, profile, events);
         }
@@ -99,6 +100,23 @@ public class GameStartTests
         Assert.True(level.playerArrayPos.y >= 3, $"the miner is on row {level.playerArrayPos.y}");
         Assert.True(run.profile.blocks > 0);
         Assert.True(level.currentShovelValue < shovels);
+    }
+
+    [Fact]
+    public void RunningOutOfShovels_EntersEndMoves_WithTheNoMovesLabelAtTheMiner()
+    {
+        var run = new Run(tutorialSeen: true, shovels: 3);
+        run.host.RunSeconds(0.5f);
+        var level = run.controller.currentLevel!;
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        run.host.RunSeconds(2f);
+
+        run.game.joystick.SetDeflection(0f, -1f);
+        var ended = run.host.RunUntil(() => level.levelState == LevelState.EndMoves, 60 * 20);
+
+        Assert.True(ended, $"state {level.levelState}, shovels {level.currentShovelValue}");
+        Assert.Equal(0, level.currentShovelValue);
+        Assert.NotNull(level.fieldController.gameObject.GetComponentInChildren<DeepShaft.Presentation.ShoovelNoMoveScript>());
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static class CommandLine
 
         var level = new Option<int?>("--level")
         {
-            Description = "Start at this level (0 is the first) instead of the profile's.",
+            Description = "Play this level (0 is the first) on a profile kept in memory; your saved progress is not touched.",
             CustomParser = result => WholeNumber.Parse(result, "--level", 0),
         };
 

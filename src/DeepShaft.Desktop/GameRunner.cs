@@ -55,6 +55,12 @@ public static class GameRunner
             }
             finally
             {
+                // Cubes broken since the last save count into the blocks currency at once; keep them.
+                if (options.Level is null)
+                {
+                    profile.savePrefs();
+                }
+
                 designEvents?.Flush();
                 if (autoPlayer is not null)
                 {

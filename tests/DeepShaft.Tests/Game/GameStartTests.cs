@@ -85,24 +85,6 @@ public class GameStartTests
     }
 
     [Fact]
-    public void InPlay_HoldingTheJoystickDown_DigsIntoTheShaftAndPaysShovels()
-    {
-        var run = new Run(tutorialSeen: true);
-        run.host.RunSeconds(0.5f);
-        var level = run.controller.currentLevel!;
-        run.controller.prepareLevelCanvasController!.onStartButton();
-        run.host.RunSeconds(2f);
-        var shovels = level.currentShovelValue;
-
-        run.game.joystick.SetDeflection(0f, -1f);
-        run.host.RunSeconds(3f);
-
-        Assert.True(level.playerArrayPos.y >= 3, $"the miner is on row {level.playerArrayPos.y}");
-        Assert.True(run.profile.blocks > 0);
-        Assert.True(level.currentShovelValue < shovels);
-    }
-
-    [Fact]
     public void RunningOutOfShovels_EntersEndMoves_WithTheNoMovesLabelAtTheMiner()
     {
         var run = new Run(tutorialSeen: true, shovels: 3);

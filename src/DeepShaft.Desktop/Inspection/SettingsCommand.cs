@@ -2,6 +2,7 @@ using System.CommandLine;
 using DeepShaft.Generation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Desktop.Inspection;
 
@@ -14,10 +15,12 @@ public static class SettingsCommand
         output,
         (level, random) => LevelSettingsJson.Write(level, random.Seed, Generate(level, random)));
 
-    /// <summary>Settings as a player with a new profile gets them; no monster templates exist outside the scene.</summary>
+    /// <summary>Settings as a player with a new profile gets them, with the game's own monster templates.</summary>
     public static LevelSettingsSO Generate(int level, RandomSource random)
     {
+        var props = new GameObject("PropsContainer", new Scene()).AddComponent<PropsContainerScript>();
+        new ShaftLooks(new RandomSource(0)).FillPropsContainer(props);
         var nomenclatura = new Nomenclatura(random);
-        return new LevelSettingsGenerator().generateLevelSettings(nomenclatura, level, [], []);
+        return new LevelSettingsGenerator().generateLevelSettings(nomenclatura, level, props.enemiesPrefabs, props.bossEnemiesPrefabs);
     }
 }

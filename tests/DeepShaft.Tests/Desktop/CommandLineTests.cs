@@ -29,6 +29,7 @@ public class CommandLineTests
         Assert.Equal("Wood", zones[0].GetProperty("lootChestType").GetString());
         Assert.Equal(39, zones[0].EnumerateObject().Count());
         Assert.Equal(3, json.RootElement.GetProperty("seed").GetInt32());
+        Assert.Equal(["Monster"], settings.GetProperty("enemiesPrefabs").EnumerateArray().Select(e => e.GetString()));
     }
 
     [Fact]

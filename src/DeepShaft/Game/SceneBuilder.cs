@@ -43,6 +43,8 @@ public static class SceneBuilder
 
         var props = new GameObject("PropsContainer", scene).AddComponent<PropsContainerScript>();
         looks.FillPropsContainer(props);
+        props.damageInfo = looks.DamageInfo(props.transform);
+        props.lootAddInfo = looks.LootAddInfo(props.transform);
         gameController.propsContainer = props;
 
         gameController.designEventTracker = designEvents;

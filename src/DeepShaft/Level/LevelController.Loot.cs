@@ -22,9 +22,11 @@ public sealed partial class LevelController
                 break;
             case LootType.Showel:
                 setShovels(currentShovelValue + value, false, false);
+                player.placeBeside(gameController.propsContainer.lootAddInfo)?.activateInfo(LootType.Showel, value);
                 break;
             case LootType.Health:
                 player.healFX?.Play();
+                player.placeBeside(gameController.propsContainer.damageInfo)?.activateHealing(value);
                 var oldHP = currentHP;
                 currentHP += value;
                 showHP(oldHP, false);
@@ -35,6 +37,7 @@ public sealed partial class LevelController
                 break;
             case LootType.Magnet:
                 handOver("the magnet charge (addMagnetSkill)");
+                player.placeBeside(gameController.propsContainer.lootAddInfo)?.activateInfo(LootType.Magnet, value);
                 break;
             case LootType.FreeTime:
                 openPowerUp(ref profile.wasFreeTimeOpened, PowerUpType.FreeTimeLength);

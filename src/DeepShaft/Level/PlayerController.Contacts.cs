@@ -76,6 +76,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
     private void fight(EnemieController monster)
     {
         Haptics.Shared.Play(HapticPreset.MediumImpact);
+        placeBeside(levelController.gameController.propsContainer.damageInfo)?.activateDamage(monster.hp);
         var level = levelController;
         var health = level.currentHP;
         var monsterHp = monster.hp;
@@ -94,6 +95,18 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         showHealth(oldHealth);
         switchPlayerState(PlayerState.Die);
         level.playerKilled();
+    }
+
+    /// <summary>Puts one of the shared pop-ups just above and in front of the miner's body; null stays null.</summary>
+    internal T? placeBeside<T>(T? popup) where T : Component
+    {
+        if (popup is not null)
+        {
+            var body = playerMeshGO?.transform.position ?? transform.position;
+            popup.transform.position = body + new System.Numerics.Vector3(0f, 0.2f, -1f);
+        }
+
+        return popup;
     }
 
     private void showHealth(int oldHealth) =>

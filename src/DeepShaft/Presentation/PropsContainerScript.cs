@@ -16,6 +16,10 @@ public sealed class PropsContainerScript : Component
     /// <summary>The decorative block below the last row.</summary>
     public Prefab<MeshRenderer>? endLevelBlockPrefab;
 
+    /// <summary>The shared pop-ups over the miner: health lost or gained, loot taken.</summary>
+    public DamageInfoController? damageInfo;
+    public LootAddInfoController? lootAddInfo;
+
     /// <summary>The no-moves label shown at the miner when the shovels run out.</summary>
     public Prefab<ShoovelNoMoveScript>? shovelsNoMovePrefab;
 

@@ -37,6 +37,45 @@ public class ActorFightAndOpeningTests
     }
 
     [Fact]
+    public void TheDamagePopup_ShowsTheLoss_RisesForTwoSeconds_ThenHides_AndARestartStartsFromTheBottom()
+    {
+        var host = new GameHost();
+        var popup = Looks.DamageInfo(new GameObject("Props", host.scene).transform);
+        host.Step();
+        Assert.False(popup.holder!.activeSelf);
+
+        popup.activateDamage(3);
+        host.RunSeconds(1f);
+        Assert.Equal("-3", popup.damageLabel!.text);
+        Assert.False(popup.healingLabel!.gameObject.activeSelf);
+        popup.activateHealing(2);
+        Assert.Equal(0f, popup.holder.transform.localPosition.Y);
+        host.RunSeconds(1.9f);
+        Assert.True(popup.holder.activeSelf);
+        Assert.Equal("+2", popup.healingLabel.text);
+        Assert.False(popup.damageLabel.gameObject.activeSelf);
+        host.RunSeconds(0.2f);
+
+        Assert.False(popup.holder.activeSelf);
+        Assert.Equal(1.5f, popup.holder.transform.localPosition.Y, 0.001f);
+    }
+
+    [Fact]
+    public void TheLootPopup_ShowsOnlyTheIconOfItsKind()
+    {
+        var host = new GameHost();
+        var popup = Looks.LootAddInfo(new GameObject("Props", host.scene).transform);
+        host.Step();
+
+        popup.activateInfo(LootType.Showel, 5);
+
+        Assert.Equal("+5", popup.valueLabel!.text);
+        Assert.Equal(
+            [(int)LootType.Showel],
+            popup.lootIcons.Select((icon, i) => (icon, i)).Where(p => p.icon is { activeSelf: true }).Select(p => p.i));
+    }
+
+    [Fact]
     public void TheGoldChest_OpensOnce()
     {
         var host = new GameHost();

@@ -36,7 +36,7 @@ public sealed partial class LevelController
                 applyVerticalExplosion(0);
                 break;
             case LootType.Magnet:
-                handOver("the magnet charge (addMagnetSkill)");
+                gameController.addMagnetSkill(1, true);
                 player.placeBeside(gameController.propsContainer.lootAddInfo)?.activateInfo(LootType.Magnet, value);
                 break;
             case LootType.FreeTime:

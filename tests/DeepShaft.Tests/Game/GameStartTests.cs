@@ -127,6 +127,22 @@ public class GameStartTests
         Assert.Equal((1, 77), (saved.currentLevelLoop, saved.coins));
     }
 
+    [Fact]
+    public void SkillCharges_UnlockTheSkillOnTheFirstOne_AndAreSaved()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.host.RunSeconds(0.5f);
+
+        run.controller.addMagnetSkill(1, true);
+        run.controller.addMagnetSkill(2, true);
+        run.controller.addVerticalExplosionSkill(1, false);
+
+        var saved = new PlayerModel(run.store);
+        saved.loadPresf();
+        Assert.Equal((1, 3), (saved.magnetLevel, saved.magnetCount));
+        Assert.Equal((4, 1), (saved.verticalExplosionLevel, saved.verticalExplosionCount));
+    }
+
     [Theory]
     [InlineData(0, "Level0")]
     [InlineData(3, "Level0")]

@@ -18,8 +18,8 @@ public static class SceneBuilder
     public static readonly Vector3 StartCameraAngles = new(5f, 0f, 0f);
 
     /// <summary>The camera pose of the prepare screen: a step back and up, the miner on the surface in view.</summary>
-    public static readonly Vector3 PrepareCameraPosition = new(0f, -6f, -18f);
-    public static readonly Vector3 PrepareCameraAngles = new(6f, 0f, 0f);
+    public static readonly Vector3 PrepareCameraPosition = new(0f, -1.5f, -18f);
+    public static readonly Vector3 PrepareCameraAngles = new(4f, 0f, 0f);
 
     public const int LevelTemplateCount = 3;
 

@@ -108,26 +108,38 @@ public sealed class AutoPlayer : Component
         return field.isCubeCanBeDiged(cell) && affordable;
     }
 
+    /// <summary>A loot cell in column <paramref name="x"/>, on row <paramref name="y"/> or the row below.</summary>
+    private static bool HoldsLoot(FieldController field, int x, int y)
+    {
+        if (x is < 0 or >= FieldController.Columns)
+        {
+            return false;
+        }
+
+        for (var row = y; row <= y + 1 && row < field.levelLength; row++)
+        {
+            if (field.cubeInfoArray[x, row].cubeContent == CubeContent.Loot)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The side of the nearest loot cube in the miner's row or the row below, if any.</summary>
     private static Direction? LootSide(FieldController field, Int2 at)
     {
         for (var distance = 1; distance < FieldController.Columns; distance++)
         {
-            foreach (var (dx, side) in new[] { (-distance, Direction.Left), (distance, Direction.Right) })
+            if (HoldsLoot(field, at.x - distance, at.y))
             {
-                var x = at.x + dx;
-                if (x is < 0 or >= FieldController.Columns)
-                {
-                    continue;
-                }
+                return Direction.Left;
+            }
 
-                for (var dy = 0; dy <= 1 && at.y + dy < field.levelLength; dy++)
-                {
-                    if (field.cubeInfoArray[x, at.y + dy].cubeContent == CubeContent.Loot)
-                    {
-                        return side;
-                    }
-                }
+            if (HoldsLoot(field, at.x + distance, at.y))
+            {
+                return Direction.Right;
             }
         }
 

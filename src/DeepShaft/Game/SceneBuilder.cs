@@ -68,8 +68,8 @@ public static class SceneBuilder
         gameController.hintCanvasController = hud.hintCanvasController;
         gameController.shovel2DecreasePrefab = hud.shovel2DecreaseLabel;
         props.shovelsNoMovePrefab = hud.shoovelNoMoveLabel;
-        gameController.stageLabel = HudLabel(hud.hudCanvas.transform, "StageLabel", 150f, 34f);
-        gameController.depthLabel = HudLabel(hud.hudCanvas.transform, "DepthLabel", 190f, 26f);
+        gameController.stageLabel = hud.stageLabel;
+        gameController.depthLabel = hud.depthLabel;
         hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
         hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
 
@@ -101,19 +101,6 @@ public static class SceneBuilder
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
         return game;
-    }
-
-    /// <summary>A bold white line of text across the top of the screen, below the counters.</summary>
-    private static Label HudLabel(Transform canvas, string name, float top, float size)
-    {
-        var go = new GameObject(name, canvas);
-        var anchor = new Vector2(0.5f, 0f);
-        go.AddComponent<RectTransform>().SetAnchors(anchor, anchor, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(500f, size * 1.3f));
-        var label = go.AddComponent<Label>();
-        label.fontSize = size;
-        label.bold = true;
-        label.color = Color.white;
-        return label;
     }
 
     private static Prefab<LevelController> LevelTemplate(string name, ShaftLooks looks) => new(name, root =>

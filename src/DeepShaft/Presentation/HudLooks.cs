@@ -77,6 +77,8 @@ public static class HudLooks
             fingerCanvasController = finger,
             tutorialCanvasController = tutorial,
             hintCanvasController = hints,
+            stageLabel = TopLine(hud.transform, "StageLabel", 150f, 34f),
+            depthLabel = TopLine(hud.transform, "DepthLabel", 190f, 26f),
             valueChangeLabel = ValueChangeLabel(),
             shoovelNoMoveLabel = ShoovelNoMoveLabel(),
             shovel2DecreaseLabel = Shovel2DecreaseLabel(),
@@ -407,6 +409,14 @@ public static class HudLooks
         image.color = colour;
         image.pictureId = picture;
         return image;
+    }
+
+    /// <summary>A bold white line of text across the top of the screen, below the counters.</summary>
+    private static Label TopLine(Transform hud, string name, float top, float fontSize)
+    {
+        var label = Text(hud, name, TopCentre, TopCentre, new Vector2(0f, top), new Vector2(500f, fontSize * 1.3f), fontSize, Color.white, "", TextAlignment.MiddleCenter);
+        label.bold = true;
+        return label;
     }
 
     private static Label Text(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float fontSize, Color colour, string text, TextAlignment alignment)

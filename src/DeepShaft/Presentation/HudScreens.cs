@@ -23,6 +23,11 @@ public sealed class HudScreens
 
     public required HintCanvasController hintCanvasController { get; init; }
 
+    /// <summary>"LEVEL: n" while the level is shown, and the miner's depth during a run.</summary>
+    public required Label stageLabel { get; init; }
+
+    public required Label depthLabel { get; init; }
+
     /// <summary>The one-shot plus label that shops and the end-zone screen clone and place.</summary>
     public required Prefab<UIValueChangeScript> valueChangeLabel { get; init; }
 

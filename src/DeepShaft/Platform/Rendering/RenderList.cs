@@ -12,7 +12,7 @@ public static class RenderList
         results.Clear();
         LiveComponents<MeshRenderer>.Of(scene).CopyTo(results);
         results.RemoveAll(static r => !r.isDrawn);
-        StableSortByOrder(results);
+        StableSort.ByOrder(results, static r => r.sortingOrder);
         return results;
     }
 
@@ -23,22 +23,5 @@ public static class RenderList
         LiveComponents<ParticleSystem>.Of(scene).CopyTo(results);
         results.RemoveAll(static p => !p.isDrawn);
         return results;
-    }
-
-    private static void StableSortByOrder(List<MeshRenderer> renderers)
-    {
-        // Insertion sort: stable, and the list is nearly always sorted already (most orders are equal).
-        for (var i = 1; i < renderers.Count; i++)
-        {
-            var item = renderers[i];
-            var j = i - 1;
-            while (j >= 0 && renderers[j].sortingOrder > item.sortingOrder)
-            {
-                renderers[j + 1] = renderers[j];
-                j--;
-            }
-
-            renderers[j + 1] = item;
-        }
     }
 }

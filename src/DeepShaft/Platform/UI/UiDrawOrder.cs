@@ -8,6 +8,12 @@ namespace DeepShaft.Platform;
 /// </summary>
 public static class UiDrawOrder
 {
+    // Scratch for the walks below; one per thread, as scenes of parallel tests draw on their own threads.
+    [ThreadStatic]
+    private static List<Canvas>? canvases;
+
+    private static List<Canvas> Canvases(Scene scene) => ScreenCanvases(scene, canvases ??= []);
+
     /// <summary>The shown screen canvases, back to front. Fills and returns <paramref name="results"/>.</summary>
     public static List<Canvas> ScreenCanvases(Scene scene, List<Canvas> results)
     {
@@ -20,10 +26,8 @@ public static class UiDrawOrder
             }
         }
 
-        // OrderBy is stable: canvases of equal order keep the roots' order.
-        var ordered = results.OrderBy(static c => c.sortingOrder).ToList();
-        results.Clear();
-        results.AddRange(ordered);
+        // Stable: canvases of equal order keep the roots' order.
+        StableSort.ByOrder(results, static c => c.sortingOrder);
         return results;
     }
 
@@ -31,7 +35,7 @@ public static class UiDrawOrder
     public static List<RectTransform> ScreenElements(Scene scene, List<RectTransform> results)
     {
         results.Clear();
-        foreach (var canvas in ScreenCanvases(scene, new List<Canvas>()))
+        foreach (var canvas in Canvases(scene))
         {
             canvas.gameObject.GetComponentsInChildren(results);
         }
@@ -43,7 +47,7 @@ public static class UiDrawOrder
     public static List<Graphic> ScreenGraphics(Scene scene, List<Graphic> results)
     {
         results.Clear();
-        foreach (var canvas in ScreenCanvases(scene, new List<Canvas>()))
+        foreach (var canvas in Canvases(scene))
         {
             canvas.gameObject.GetComponentsInChildren(results);
         }

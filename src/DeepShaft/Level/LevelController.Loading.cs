@@ -63,7 +63,11 @@ public sealed partial class LevelController
         gameController.skillsCanvasController?.hideUI();
         player.currentDirection = Direction.None;
         player.switchPlayerState(PlayerState.StartFly);
-        handOver("the miner's drop onto the surface (needToRisePlayerOnLevelActivate)");
+        if (gameController.needToRisePlayerOnLevelActivate)
+        {
+            dropPlayerOntoSurface(1.5f);
+        }
+
         currentBackPackCapacity = 0;
     }
 
@@ -147,13 +151,14 @@ public sealed partial class LevelController
 
         player.currentDirection = Direction.None;
         player.switchPlayerState(PlayerState.StartFly);
-        var surface = startPlayerPosition;
-        player.transform.position = surface + new Vector3(0f, 3f, 0f);
-        player.transform.DOMove(surface, 2.5f).SetEase(Ease.InSine).OnComplete(switchPlayerToIdle);
+        dropPlayerOntoSurface(2.5f);
 
         switchLevelState(LevelState.LevelPrepare);
         setShovels(profile.baseShovelValue, false, false);
-        handOver("the depth label and clearing needToRisePlayerOnLevelActivate");
+        if (gameController.depthLabel is { } depth)
+        {
+            depth.text = "";
+        }
 
         // The next climb sets the start cell.
         playerArrayPos = new Int2(0, 0);
@@ -161,6 +166,15 @@ public sealed partial class LevelController
         currentHP = profile.hp;
         showHP(oldHP, true);
         destroyEnemies();
+    }
+
+    // The miner comes down from 3 units above its place on the surface and stands idle there.
+    private void dropPlayerOntoSurface(float duration)
+    {
+        var surface = startPlayerPosition;
+        player.transform.position = surface + new Vector3(0f, 3f, 0f);
+        player.transform.DOMove(surface, duration).SetEase(Ease.InSine).OnComplete(switchPlayerToIdle);
+        gameController.needToRisePlayerOnLevelActivate = false;
     }
 
     public void switchPlayerToIdle() => player.switchPlayerState(PlayerState.Idle);

@@ -76,7 +76,7 @@ public sealed partial class LevelController
         }
 
         openedFlag = 1;
-        handOver($"the power-up hint for {hint}");
+        gameController.hintCanvasController?.showPowerupHint(hint);
         profile.savePrefs();
     }
 }

@@ -85,8 +85,9 @@ public sealed partial class LevelController
         switchLevelState(LevelState.SkillActivated);
         fieldController.applyMagnet(gameController.nomenclatura.returnMagnetFieldSize(profile.magnetLevel));
         player.startRoarAnimation();
-        handOver("the skills panel's magnet count");
         Invoke(nameof(onSkillApplyComplete), 1.5f);
+        gameController.skillsCanvasController?.decreaseMagnetCounter(1);
+        gameController.skillsCanvasController?.actuliseUI(false);
     }
 
     /// <summary>The skill's time is over: back to play, and the miner settles on its cell (its fall check follows).</summary>

@@ -72,9 +72,12 @@ public sealed partial class LevelController
         {
             var pose = camera.transform;
             pose.DOMove(pose.position with { Z = -10f }, 1.5f);
+            if (gameController.LevelPrepareCamPos is { } prepare)
+            {
+                pose.DORotate(prepare.eulerAngles - new Vector3(3f, 0f, 0f), 2f);
+            }
         }
 
-        handOver("the camera's turn to the prepare pose (LevelPrepareCamPos)");
         showZoneEndUI();
         Haptics.Shared.Play(HapticPreset.LightImpact);
     }

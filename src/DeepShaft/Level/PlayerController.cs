@@ -222,6 +222,8 @@ public sealed partial class PlayerController : Component
     /// <summary>Climbs down into the shaft at the start of a run; the run's position and shovels reset as it starts.</summary>
     private void downByLadder()
     {
+        // A play press while the miner still drops onto the surface: the climb takes over from where it is.
+        transform.DOKill();
         crossFade(MinerAnimator.Falling, 0.05f);
         transform.DOMove(new Vector3(0f, -2.5f, 0.2f), 1f).SetEase(Ease.InSine).OnComplete(switchToDig);
         levelController.restartPlayerStates();

@@ -34,6 +34,31 @@ public class GameStartTests
         public GameController controller => game.gameController;
 
         public DeepShaft.Level.PlayerController player => game.player;
+
+        public DeepShaft.Level.LevelController level => controller.currentLevel!;
+
+        /// <summary>Past the prepare screen and the climb: the run is in play with the miner digging on its start cell.</summary>
+        public void StartPlaying()
+        {
+            host.RunSeconds(0.5f);
+            controller.prepareLevelCanvasController!.onStartButton();
+            host.RunSeconds(2f);
+        }
+    }
+
+    [Fact]
+    public void TheFirstLoad_DropsTheMinerOntoTheSurface_OverOneAndAHalfSeconds()
+    {
+        var run = new Run(tutorialSeen: false);
+
+        run.host.Step();
+        var start = run.controller.startPlayerPosition;
+        Assert.True(run.player.transform.position.Y > start.Y + 2.5f, $"the miner starts at {run.player.transform.position}");
+        Assert.False(run.controller.needToRisePlayerOnLevelActivate);
+        run.host.RunSeconds(1.6f);
+
+        Assert.True(System.Numerics.Vector3.Distance(start, run.player.transform.position) < 0.01f, $"the miner is at {run.player.transform.position}");
+        Assert.Equal(PlayerState.Idle, run.player.playerState);
     }
 
     [Fact]
@@ -85,6 +110,17 @@ public class GameStartTests
     }
 
     [Fact]
+    public void APlayPressWhileTheMinerStillDrops_LetsTheClimbTakeOver()
+    {
+        var run = new Run(tutorialSeen: true);
+
+        run.StartPlaying();
+        run.host.RunSeconds(1f);
+
+        Assert.Equal((LevelState.Started, PlayerState.Digg), (run.level.levelState, run.player.playerState));
+    }
+
+    [Fact]
     public void RunningOutOfShovels_EntersEndMoves_WithTheNoMovesLabelAtTheMiner()
     {
         var run = new Run(tutorialSeen: true, shovels: 3);
@@ -119,6 +155,8 @@ public class GameStartTests
         run.host.RunSeconds(3f);
 
         Assert.Equal(LevelState.LevelPrepare, level.levelState);
+        Assert.Equal("", run.controller.depthLabel!.text);
+        Assert.False(run.controller.needToRisePlayerOnLevelActivate);
         Assert.True(level.fieldController.isCubeActive(new Int2(4, 1)), "the field was not made anew");
         var (start, at) = (run.controller.startPlayerPosition, run.player.transform.position);
         Assert.True(MathF.Abs(start.X - at.X) < 0.01f && MathF.Abs(start.Y - at.Y) < 0.01f, $"the miner is at {at}, not on the surface at {start}");
@@ -141,6 +179,63 @@ public class GameStartTests
         saved.loadPresf();
         Assert.Equal((1, 3), (saved.magnetLevel, saved.magnetCount));
         Assert.Equal((4, 1), (saved.verticalExplosionLevel, saved.verticalExplosionCount));
+    }
+
+    [Fact]
+    public void TheMagnet_ShowsTheChargesLeftOnItsPanel()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.controller.addMagnetSkill(2, false);
+        run.StartPlaying();
+
+        run.level.applyMagnet();
+
+        var skills = run.controller.skillsCanvasController!;
+        Assert.Equal(1, run.profile.magnetCount);
+        Assert.True(skills.MGPanel!.activeSelf);
+        Assert.Equal("1", skills.MGCountLabel!.text);
+    }
+
+    [Theory]
+    [InlineData(LootType.FreeTime, "FreeTime")]
+    [InlineData(LootType.LinesExplode, "Bomb")]
+    [InlineData(LootType.TripleLaunch, "Rockets")]
+    [InlineData(LootType.VertExplSkill, "VE")]
+    public void TheFirstSkillLootOfAKind_SlidesInItsHint(LootType loot, string hint)
+    {
+        var run = new Run(tutorialSeen: true);
+        run.StartPlaying();
+        var hints = run.controller.hintCanvasController!;
+        var panel = hint switch
+        {
+            "FreeTime" => hints.FreeTimeHint,
+            "Bomb" => hints.BombHint,
+            "Rockets" => hints.RocketsHint,
+            _ => hints.VEHint,
+        };
+        Assert.False(panel!.activeSelf);
+
+        run.level.takeLoot(loot, 1, run.level.playerArrayPos);
+
+        Assert.True(panel.activeSelf);
+    }
+
+    [Fact]
+    public void AtAZoneEnd_TheCameraTurnsTowardThePreparePose_TiltedThreeDegrees()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.StartPlaying();
+        // Off the zone-end state, so the screen's stand-in does not send the run straight back into play.
+        run.level.levelState = LevelState.Idle;
+
+        run.level.moveCamOnEndZone();
+        run.host.RunSeconds(2.1f);
+
+        var expected = run.controller.LevelPrepareCamPos!.eulerAngles - new System.Numerics.Vector3(3f, 0f, 0f);
+        var angles = run.game.camera.transform.eulerAngles;
+        Assert.True(System.Numerics.Vector3.Distance(expected, angles) < 0.05f, $"the camera looks at {angles}, not {expected}");
+        Assert.Equal(-10f, run.game.camera.transform.position.Z, 2);
+        Assert.False(run.level.cameraAllow);
     }
 
     [Theory]

@@ -47,11 +47,12 @@ public static class GameRunner
             var host = new GameHost();
             var game = SceneBuilder.Build(host.scene, profile, designEvents);
             var autoPlayer = options.Autoplay ? AddAutoPlayer(game) : null;
+            using var stop = new StopSignals();
             try
             {
                 return options.Headless
-                    ? RunHeadless(host, options.Frames)
-                    : WindowHost.Run(host, game, options, error);
+                    ? RunHeadless(host, options.Frames, stop)
+                    : WindowHost.Run(host, game, options, stop, error);
             }
             finally
             {
@@ -82,26 +83,12 @@ public static class GameRunner
         return autoPlayer;
     }
 
-    /// <summary>Frames as fast as the machine runs them; until --frames or Ctrl+C.</summary>
-    private static int RunHeadless(GameHost host, int? frames)
+    /// <summary>Frames as fast as the machine runs them; until --frames, Ctrl+C or SIGTERM.</summary>
+    private static int RunHeadless(GameHost host, int? frames, StopSignals stop)
     {
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        for (var frame = 0; !stop.Requested && (frames is null || frame < frames); frame++)
         {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            for (var frame = 0; !stop && (frames is null || frame < frames); frame++)
-            {
-                host.Step();
-            }
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
+            host.Step();
         }
 
         return 0;

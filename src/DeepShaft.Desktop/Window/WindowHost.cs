@@ -11,7 +11,7 @@ public static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Run(GameHost host, GameScene game, DesktopOptions options, TextWriter error)
+    public static int Run(GameHost host, GameScene game, DesktopOptions options, StopSignals stop, TextWriter error)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -49,7 +49,7 @@ public static class WindowHost
         var exitCode = 0;
         try
         {
-            for (var frame = 0; !Raylib.WindowShouldClose() && (options.Frames is null || frame < options.Frames); frame++)
+            for (var frame = 0; !Raylib.WindowShouldClose() && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
             {
                 var started = Stopwatch.GetTimestamp();
                 var width = Raylib.GetScreenWidth();

@@ -45,6 +45,21 @@ public class ProgramTests
     }
 
     [Fact]
+    public void APoliteKill_EndsTheRunLikeClosingTheWindow_AndKeepsTheProgress()
+    {
+        using var folder = new TempFolder();
+
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--seed", "3", "--data-dir", folder.Path], NoDisplay, terminateAfterSeconds: 3);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var summary = System.Text.RegularExpressions.Regex.Match(run.Output, @"blocks ([1-9]\d*),");
+        Assert.True(summary.Success, run.Output);
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(folder.ProfilePath));
+        Assert.Equal(int.Parse(summary.Groups[1].Value), saved.RootElement.GetProperty("blocks").GetInt32());
+        Assert.Contains("deepshaft ends", File.ReadAllText(Path.Combine(folder.Path, "deepshaft.log")));
+    }
+
+    [Fact]
     public void AnUnusableDataFolder_IsReportedAndTheGameStillRuns()
     {
         using var folder = new TempFolder();

@@ -11,9 +11,11 @@ internal static class ProgramRun
 
     /// <summary>
     /// Starts the program (under <paramref name="wrapper"/> when given, such as xvfb-run) with the
-    /// environment changed as asked (a null value removes a variable) and waits for it to end.
+    /// environment changed as asked (a null value removes a variable) and waits for it to end; with
+    /// <paramref name="terminateAfterSeconds"/> it is sent SIGTERM once that time has passed.
     /// </summary>
-    public static Result Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string[]? wrapper = null, int timeoutSeconds = 120)
+    public static Result Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string[]? wrapper = null,
+        int timeoutSeconds = 120, double? terminateAfterSeconds = null)
     {
         var start = new ProcessStartInfo(wrapper?[0] ?? "dotnet")
         {
@@ -52,6 +54,12 @@ internal static class ProgramRun
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        if (terminateAfterSeconds is { } wait && !process.WaitForExit(TimeSpan.FromSeconds(wait)))
+        {
+            using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);

@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace DeepShaft.Desktop;
+
+/// <summary>
+/// Ctrl+C and a polite kill (SIGTERM) ask the game to stop after the frame it is in, so the exit path still
+/// saves the profile instead of the process dying on the spot.
+/// </summary>
+public sealed class StopSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] registrations;
+    private volatile bool requested;
+
+    public StopSignals()
+    {
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Request),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Request),
+        ];
+    }
+
+    public bool Requested => requested;
+
+    public void Dispose()
+    {
+        foreach (var registration in registrations)
+        {
+            registration.Dispose();
+        }
+    }
+
+    private void Request(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        requested = true;
+    }
+}

@@ -8,6 +8,8 @@ public sealed partial class ShaftLooks
 {
     public const string PlayerTag = "Player";
 
+    private const float MinerScale = 1.25f;
+
     /// <summary>
     /// Builds the miner on the player's object: a small figure of boxes, spheres and cylinders with a
     /// pickaxe, its animator, the elevator fill, the free-time label, the heal effect and its body for
@@ -21,6 +23,8 @@ public sealed partial class ShaftLooks
 
         var model = Child(t, "Model", new Vector3(0f, -1f, 0f));
         model.transform.localRotation = Rotations.Euler(0f, 180f, 0f);
+        // A little larger than its cell's lower part, so the miner stands out among cubes and flying pieces.
+        model.transform.localScale = new Vector3(MinerScale);
         player.playerMeshGO = model;
         player.animator = MinerFigure(model);
 

@@ -20,7 +20,7 @@ public sealed partial class LevelController
                 enterLevelPrepare();
                 break;
             case LevelState.Started:
-                rotateCamera(startCameraEulerAngels, 1.2f, Ease.InOutSine);
+                turnCameraBackToPlay();
                 cameraAllow = true;
                 break;
             case LevelState.SellLoot:
@@ -186,11 +186,14 @@ public sealed partial class LevelController
 
     private Vector3 startCameraEulerAngels => gameController.startCameraEulerAngels;
 
-    private void rotateCamera(Vector3 eulerAngles, float duration, Ease ease)
+    // Back in play the camera turns to its start angles; a zone-end turn still running ends here, or it would
+    // finish after this turn and leave the camera tilted for the rest of the run.
+    private void turnCameraBackToPlay()
     {
         if (gameController.gameCamera is { } camera)
         {
-            camera.transform.DORotate(eulerAngles, duration).SetEase(ease);
+            camera.transform.DOKill();
+            camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine);
         }
     }
 

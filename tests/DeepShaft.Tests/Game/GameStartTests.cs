@@ -238,6 +238,21 @@ public class GameStartTests
         Assert.False(run.level.cameraAllow);
     }
 
+    [Fact]
+    public void AfterAZoneEnd_TheRunGoesOnWithTheCameraAtItsStartAngles()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.StartPlaying();
+
+        run.level.onZoneEnd(0);
+        run.host.RunSeconds(5f);
+
+        var angles = run.game.camera.transform.eulerAngles;
+        Assert.Equal(LevelState.Started, run.level.levelState);
+        Assert.True(System.Numerics.Vector3.Distance(run.controller.startCameraEulerAngels, angles) < 0.05f,
+            $"the camera looks at {angles}, not {run.controller.startCameraEulerAngels}");
+    }
+
     [Theory]
     [InlineData(0, "Level0")]
     [InlineData(3, "Level0")]

@@ -68,9 +68,14 @@ public sealed class UiRenderer
         }
     }
 
-    /// <summary>The few generated pictures; any other id is drawn as its plain rectangle.</summary>
+    /// <summary>The generated pictures (see <see cref="PictureDrawer"/>); any other id is drawn as its plain rectangle.</summary>
     private static void DrawPicture(string? pictureId, Rect box, Raylib_cs.Color color)
     {
+        if (PictureDrawer.TryDraw(pictureId, box, color))
+        {
+            return;
+        }
+
         var rectangle = new Rectangle(box.x, box.y, box.width, box.height);
         switch (pictureId)
         {

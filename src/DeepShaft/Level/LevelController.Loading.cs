@@ -59,7 +59,7 @@ public sealed partial class LevelController
             panel.updateBlocksLabel(0, profile.blocks, true, true);
         }
 
-        handOver("the shovel counter's picture (the tools shop's shovel pictures)");
+        gameController.showelPanelController?.actualiseShovelImage(Presentation.ShovelPictures.ForPower(profile.shovelPower));
         gameController.skillsCanvasController?.hideUI();
         player.currentDirection = Direction.None;
         player.switchPlayerState(PlayerState.StartFly);

@@ -8,7 +8,7 @@ namespace DeepShaft.Presentation;
 /// Makes the head-up display, the hints and the prepare, finger and tutorial screens in code, as a layout editor
 /// would: a portrait layout on the 540 x 960 reference whose panels hold to the screen's corners and
 /// edges, so a window of another size keeps them in reach. Every panel is a dark rounded plate with a
-/// coloured icon and a white number; plus labels float up green, minus labels red.
+/// drawn icon and a white number; plus labels float up green, minus labels red.
 /// </summary>
 public static class HudLooks
 {
@@ -16,11 +16,9 @@ public static class HudLooks
     public static readonly Color HintPlate = new(0.1f, 0.09f, 0.14f, 0.94f);
     public static readonly Color Gold = Color.FromBytes(255, 200, 48);
     public static readonly Color Ruby = Color.FromBytes(222, 42, 86);
-    public static readonly Color BlocksBrown = Color.FromBytes(196, 122, 62);
-    public static readonly Color Heart = Color.FromBytes(236, 62, 72);
-    public static readonly Color Steel = Color.FromBytes(188, 198, 210);
+    public static readonly Color DepthBlue = Color.FromBytes(22, 40, 70, 200);
+    public static readonly Color DepthCaption = Color.FromBytes(150, 190, 240);
     public static readonly Color FreeTime = Color.FromBytes(56, 196, 232);
-    public static readonly Color Backpack = Color.FromBytes(170, 128, 84);
     public static readonly Color Plus = Color.FromBytes(132, 255, 120);
     public static readonly Color Minus = Color.FromBytes(255, 108, 108);
     public static readonly Color PlayGreen = Color.FromBytes(72, 186, 86);
@@ -78,7 +76,7 @@ public static class HudLooks
             tutorialCanvasController = tutorial,
             hintCanvasController = hints,
             stageLabel = TopLine(hud.transform, "StageLabel", 150f, 34f),
-            depthLabel = TopLine(hud.transform, "DepthLabel", 190f, 26f),
+            depthLabel = DepthPanel(hud.transform),
             valueChangeLabel = ValueChangeLabel(),
             shoovelNoMoveLabel = ShoovelNoMoveLabel(),
             shovel2DecreaseLabel = Shovel2DecreaseLabel(),
@@ -134,24 +132,24 @@ public static class HudLooks
         var panel = Stretch(hud, "ResourcesPanel").gameObject.AddComponent<ResourcesPanelController>();
         var area = panel.transform;
 
-        var (coins, coinIcon, coinsLabel) = Counter(area, "Coins", TopLeft, new Vector2(14f, 14f), new Vector2(164f, 56f), Gold, "circle");
+        var (coins, coinIcon, coinsLabel) = Counter(area, "Coins", TopLeft, new Vector2(14f, 14f), new Vector2(164f, 56f), Color.white, "coin");
         panel.coinsGO = coins;
         panel.coinImage = coinIcon;
         panel.coinsLabel = coinsLabel;
         (panel.coinsIncreaseLabel, panel.coinsDecreaseLabel) = Templates(coins.transform);
 
-        var (rubies, rubyIcon, rubyLabel) = Counter(area, "Rubys", TopLeft, new Vector2(14f, 78f), new Vector2(150f, 48f), Ruby, "rounded");
+        var (rubies, rubyIcon, rubyLabel) = Counter(area, "Rubys", TopLeft, new Vector2(14f, 78f), new Vector2(150f, 48f), Color.white, "ruby");
         panel.rubyImage = rubyIcon;
         panel.rubyLabel = rubyLabel;
         (panel.rubyIncreaseLabel, panel.rubyDecreaseLabel) = Templates(rubies.transform);
 
-        var (heart, heartIcon, hpLabel) = Counter(area, "Heart", TopLeft, new Vector2(14f, 134f), new Vector2(130f, 48f), Heart, "circle");
+        var (heart, heartIcon, hpLabel) = Counter(area, "Heart", TopLeft, new Vector2(14f, 134f), new Vector2(130f, 48f), Color.white, "heart");
         panel.heartGO = heart;
         panel.hpImage = heartIcon;
         panel.hpLabel = hpLabel;
         (panel.hpIncreaseLabel, panel.hpDecreaseLabel) = Templates(heart.transform);
 
-        var (blocks, blocksIcon, blocksLabel) = Counter(area, "Blocks", TopRight, new Vector2(-14f, 14f), new Vector2(164f, 56f), BlocksBrown, null);
+        var (blocks, blocksIcon, blocksLabel) = Counter(area, "Blocks", TopRight, new Vector2(-14f, 14f), new Vector2(164f, 56f), Color.white, "blocks");
         panel.blocksGO = blocks;
         panel.blocksImage = blocksIcon;
         panel.blocksLabel = blocksLabel;
@@ -163,7 +161,7 @@ public static class HudLooks
     {
         var panel = Stretch(hud, "ShowelPanel").gameObject.AddComponent<ShowelPanelController>();
         var area = panel.transform;
-        var (plate, icon, counter) = Counter(area, "Shovels", TopCentre, new Vector2(0f, 14f), new Vector2(150f, 66f), Steel, "rounded");
+        var (plate, icon, counter) = Counter(area, "Shovels", TopCentre, new Vector2(0f, 14f), new Vector2(150f, 66f), Color.white, ShovelPictures.ForPower(0));
         counter.fontSize = 38f;
         panel.showelImage = icon;
         panel.showelCounter = counter;
@@ -182,10 +180,27 @@ public static class HudLooks
         panel.gameObject.AddComponent<RectTransform>().SetAnchors(TopCentre, TopCentre, TopCentre, new Vector2(0f, 140f), new Vector2(156f, 48f));
         var plate = Box(panel.transform, "Plate", MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(156f, 48f), Plate, "rounded");
         plate.raycastTarget = false;
-        panel.BPIcon = Box(panel.transform, "Icon", MiddleLeft, Middle, new Vector2(26f, 0f), new Vector2(34f, 36f), Backpack, "rounded");
+        panel.BPIcon = Box(panel.transform, "Icon", MiddleLeft, Middle, new Vector2(26f, 0f), new Vector2(38f, 38f), Color.white, "backpack");
         panel.bpCapacity = Text(panel.transform, "Count", MiddleLeft, MiddleLeft, new Vector2(50f, 0f), new Vector2(56f, 44f), 30f, Color.white, "0", TextAlignment.MiddleLeft);
         panel.maxBpCapacity = Text(panel.transform, "Ore", MiddleRight, MiddleRight, new Vector2(-10f, 2f), new Vector2(48f, 40f), 18f, Color.FromBytes(230, 214, 180), "ORE", TextAlignment.MiddleRight);
         return panel;
+    }
+
+    // The miner's depth stands on a plate of its own with a caption, a little apart from the backpack
+    // above it, so "47/50" does not read as the backpack's fill; the plate shows only while there is a depth.
+    private static Label DepthPanel(Transform hud)
+    {
+        var panel = new GameObject("DepthPanel", hud).AddComponent<DepthPlate>();
+        panel.gameObject.AddComponent<RectTransform>().SetAnchors(TopCentre, TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(196f, 40f));
+        var plate = Box(panel.transform, "Plate", Middle, Middle, Vector2.Zero, new Vector2(196f, 40f), DepthBlue, "rounded");
+        plate.raycastTarget = false;
+        Text(plate.transform, "Caption", MiddleLeft, MiddleLeft, new Vector2(12f, 1f), new Vector2(70f, 36f), 17f, DepthCaption, "DEPTH", TextAlignment.MiddleLeft).bold = true;
+        var label = Text(panel.transform, "DepthLabel", MiddleRight, MiddleRight, new Vector2(-12f, 0f), new Vector2(110f, 36f), 26f, Color.white, "", TextAlignment.MiddleRight);
+        label.bold = true;
+        panel.plate = plate.gameObject;
+        panel.label = label;
+        plate.gameObject.SetActive(false);
+        return label;
     }
 
     private static SkillsCanvasController SkillsPanels(Transform hud)
@@ -236,7 +251,7 @@ public static class HudLooks
         title.bold = true;
         Text(t, "Subtitle", TopCentre, TopCentre, new Vector2(0f, 264f), new Vector2(500f, 36f), 24f, Color.white, "Upgrade, then dig!", TextAlignment.MiddleCenter);
 
-        var (coins, coinIcon, coinsLabel) = Counter(t, "Coins", TopRight, new Vector2(-14f, 78f), new Vector2(164f, 56f), Gold, "circle");
+        var (coins, coinIcon, coinsLabel) = Counter(t, "Coins", TopRight, new Vector2(-14f, 78f), new Vector2(164f, 56f), Color.white, "coin");
         screen.coinImage = coinIcon;
         screen.coinsLabel = coinsLabel;
         (screen.coinsIncreaseLabel, screen.coinsDecreaseLabel) = Templates(coins.transform);

@@ -99,4 +99,35 @@ public class HudLooksTests
         Assert.Equal(1000f - 14f * scale, blocks.xMax, 1);
         Assert.Equal(14f * scale, heart.x, 1);
     }
+
+    [Fact]
+    public void TheDepthPlate_ShowsOnlyWhileTheDepthLabelHasAText()
+    {
+        var label = rig.hud.depthLabel;
+        var plate = label.transform.parent!.gameObject.GetComponent<DepthPlate>()!.plate!;
+        rig.host.Step();
+        Assert.False(plate.activeInHierarchy);
+
+        label.text = "12/140";
+        rig.host.Step();
+        Assert.True(plate.activeInHierarchy);
+        Assert.True(label.isDrawn);
+
+        label.text = "";
+        rig.host.Step();
+        Assert.False(plate.activeInHierarchy);
+    }
+
+    [Fact]
+    public void TheDepthPlate_StandsApartFromTheBackpackPanel()
+    {
+        rig.hud.depthLabel.text = "47/50";
+        rig.host.Step();
+        var plate = rig.hud.depthLabel.transform.parent!.gameObject.GetComponent<DepthPlate>()!.plate!.GetComponent<RectTransform>()!.GetScreenRect();
+        var backPack = rig.hud.backPackPanelController.GetComponent<RectTransform>()!.GetScreenRect();
+        var depth = rig.hud.depthLabel.rectTransform.GetScreenRect();
+
+        Assert.True(plate.y >= backPack.yMax + 4f, $"depth plate {plate}, backpack {backPack}");
+        Assert.True(depth.x >= plate.x && depth.xMax <= plate.xMax && depth.y >= plate.y && depth.yMax <= plate.yMax, $"depth {depth} on plate {plate}");
+    }
 }

@@ -77,8 +77,10 @@ public static class SceneBuilder
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));
         gameController.LevelPrepareCamPos = preparePose.transform;
 
+        // Under the HUD: flying ore and coins slip into the backpack and the coin counter instead of
+        // piling up over their icons.
         var canvas = new GameObject("InGameCanvas", scene).AddComponent<Canvas>();
-        canvas.sortingOrder = 20;
+        canvas.sortingOrder = 0;
         gameController.inGameCanvas = canvas.transform;
 
         var templates = new Prefab<LevelController>[LevelTemplateCount];

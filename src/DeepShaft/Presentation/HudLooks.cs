@@ -149,7 +149,8 @@ public static class HudLooks
         panel.hpLabel = hpLabel;
         (panel.hpIncreaseLabel, panel.hpDecreaseLabel) = Templates(heart.transform);
 
-        var (blocks, blocksIcon, blocksLabel) = Counter(area, "Blocks", TopRight, new Vector2(-14f, 14f), new Vector2(164f, 56f), Color.white, "blocks");
+        // Narrow enough that the 0.3-screen slide of the side panels takes it fully out of view.
+        var (blocks, blocksIcon, blocksLabel) = Counter(area, "Blocks", TopRight, new Vector2(-14f, 14f), new Vector2(146f, 56f), Color.white, "blocks");
         panel.blocksGO = blocks;
         panel.blocksImage = blocksIcon;
         panel.blocksLabel = blocksLabel;
@@ -177,8 +178,9 @@ public static class HudLooks
     private static BackPackPanelController BackPackPanel(Transform hud)
     {
         var panel = new GameObject("BackPackPanel", hud).AddComponent<BackPackPanelController>();
-        panel.gameObject.AddComponent<RectTransform>().SetAnchors(TopCentre, TopCentre, TopCentre, new Vector2(0f, 140f), new Vector2(156f, 48f));
-        var plate = Box(panel.transform, "Plate", MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(156f, 48f), Plate, "rounded");
+        // Under the blocks counter at the right edge, so that moving it aside by 0.3 screens takes it out of view.
+        panel.gameObject.AddComponent<RectTransform>().SetAnchors(TopRight, TopRight, TopRight, new Vector2(-14f, 78f), new Vector2(146f, 48f));
+        var plate = Box(panel.transform, "Plate", MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(146f, 48f), Plate, "rounded");
         plate.raycastTarget = false;
         panel.BPIcon = Box(panel.transform, "Icon", MiddleLeft, Middle, new Vector2(26f, 0f), new Vector2(38f, 38f), Color.white, "backpack");
         panel.bpCapacity = Text(panel.transform, "Count", MiddleLeft, MiddleLeft, new Vector2(50f, 0f), new Vector2(56f, 44f), 30f, Color.white, "0", TextAlignment.MiddleLeft);
@@ -186,8 +188,8 @@ public static class HudLooks
         return panel;
     }
 
-    // The miner's depth stands on a plate of its own with a caption, a little apart from the backpack
-    // above it, so "47/50" does not read as the backpack's fill; the plate shows only while there is a depth.
+    // The miner's depth stands on a plate of its own with a caption, apart from the backpack, so "47/50"
+    // does not read as the backpack's fill; the plate shows only while there is a depth.
     private static Label DepthPanel(Transform hud)
     {
         var panel = new GameObject("DepthPanel", hud).AddComponent<DepthPlate>();

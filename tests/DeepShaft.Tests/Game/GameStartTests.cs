@@ -99,6 +99,12 @@ public class GameStartTests
         run.host.RunSeconds(2f);
         Assert.True(System.Numerics.Vector3.Distance(SceneBuilder.PrepareCameraPosition, run.game.camera.transform.position) < 0.01f,
             $"the camera is at {run.game.camera.transform.position}");
+        var screenWidth = Screen.Of(run.host.scene).width;
+        foreach (var aside in new[] { run.controller.backPackPanelController!.gameObject, run.controller.resourcesPanelController!.blocksGO! })
+        {
+            var rect = aside.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(rect.x >= screenWidth, $"{aside.name} still shows at {rect} on a screen {screenWidth} wide");
+        }
 
         prepare.onStartButton();
         Assert.False(prepare.gameObject.activeSelf);

@@ -127,7 +127,8 @@ public class HudLooksTests
         var backPack = rig.hud.backPackPanelController.GetComponent<RectTransform>()!.GetScreenRect();
         var depth = rig.hud.depthLabel.rectTransform.GetScreenRect();
 
-        Assert.True(plate.y >= backPack.yMax + 4f, $"depth plate {plate}, backpack {backPack}");
+        var apart = plate.xMax + 4f <= backPack.x || backPack.xMax + 4f <= plate.x || plate.y >= backPack.yMax + 4f || backPack.y >= plate.yMax + 4f;
+        Assert.True(apart, $"depth plate {plate}, backpack {backPack}");
         Assert.True(depth.x >= plate.x && depth.xMax <= plate.xMax && depth.y >= plate.y && depth.yMax <= plate.yMax, $"depth {depth} on plate {plate}");
     }
 }

@@ -49,6 +49,11 @@ public sealed class PrepareLevelCanvasController : Component
         transform.DOKill();
         transform.localScale = Vector3.Zero;
         showPlayButton();
+
+        // A button with nothing behind it yet is greyed out rather than pressed in vain.
+        offer(toolsShopButton, onToolsShopButton);
+        offer(gemShopButton, onGemShopButton);
+        offer(settingsButton, onSettingsButton);
         transform.DOScale(defaultScale, 0.5f).SetEase(Ease.OutSine).SetDelay(0.2f);
     }
 
@@ -77,6 +82,14 @@ public sealed class PrepareLevelCanvasController : Component
     {
         startLevel?.Invoke();
         Haptics.Shared.Play(HapticPreset.Selection);
+    }
+
+    private static void offer(Button? button, Action? action)
+    {
+        if (button is not null)
+        {
+            button.interactable = action is not null;
+        }
     }
 
     protected override void Awake()

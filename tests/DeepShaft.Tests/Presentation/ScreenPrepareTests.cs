@@ -84,6 +84,20 @@ public class ScreenPrepareTests
     }
 
     [Fact]
+    public void ShopButtonsWithNothingBehindThem_AreGreyedOut()
+    {
+        var prepare = rig.hud.prepareLevelCanvasController;
+        prepare.onGemShopButton = () => { };
+        prepare.activate();
+        rig.RunTo(0.8f);
+
+        Assert.False(prepare.toolsShopButton!.Click());
+        Assert.False(prepare.settingsButton!.Click());
+        Assert.False(prepare.toolsShopButton.interactable);
+        Assert.True(prepare.gemShopButton!.interactable);
+    }
+
+    [Fact]
     public void TheCoinMirror_FollowsTheHudCoins_AndItsTemplatesStayHidden()
     {
         var prepare = rig.hud.prepareLevelCanvasController;

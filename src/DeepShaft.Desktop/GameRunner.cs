@@ -44,8 +44,9 @@ public static class GameRunner
             // A chosen level is played on a profile of its own, so trying a level never changes your progress.
             var profile = options.Level is { } level ? PreviewProfile.For(level) : PlayerModel.Instance;
             var designEvents = dataDir is null ? null : new DesignEventTracker(dataDir);
+            var events = dataDir is null ? null : new EventReporter(dataDir);
             var host = new GameHost();
-            var game = SceneBuilder.Build(host.scene, profile, designEvents);
+            var game = SceneBuilder.Build(host.scene, profile, designEvents, events);
             var autoPlayer = options.Autoplay ? AddAutoPlayer(game) : null;
             using var stop = new StopSignals();
             try
@@ -63,6 +64,7 @@ public static class GameRunner
                 }
 
                 designEvents?.Flush();
+                events?.Flush();
                 if (autoPlayer is not null)
                 {
                     output.WriteLine(autoPlayer.Summary());

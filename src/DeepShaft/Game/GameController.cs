@@ -20,6 +20,7 @@ public sealed partial class GameController : Component
     public PlayerModel playerModel = PlayerModel.Instance;
 
     public PropsContainerScript propsContainer = null!;
+    public StatsManager? statsManager;
     public HintCanvasController? hintCanvasController;
     public ResourcesPanelController? resourcesPanelController;
     public BackPackPanelController? backPackPanelController;

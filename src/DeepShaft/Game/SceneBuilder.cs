@@ -24,10 +24,13 @@ public static class SceneBuilder
     public const int LevelTemplateCount = 3;
 
     /// <summary>
-    /// The whole scene; the game starts on its first frame (the profile's level is loaded then) and
-    /// <paramref name="designEvents"/> gets its progression events when given.
+    /// The whole scene; the game starts on its first frame (the profile's level is loaded then).
+    /// <paramref name="designEvents"/> gets the progression and design events and <paramref name="events"/>
+    /// the ad and level events when given; <paramref name="reachability"/> tells the events whether a
+    /// network is there (the machine's own answer unless given).
     /// </summary>
-    public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null)
+    public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null,
+        IEventReporter? events = null, Reachability? reachability = null)
     {
         using var build = scene.BeginBuild();
         var looks = new ShaftLooks(new RandomSource(scene.random.Range(0, int.MaxValue)));
@@ -48,6 +51,12 @@ public static class SceneBuilder
         gameController.propsContainer = props;
 
         gameController.designEventTracker = designEvents;
+        var stats = new GameObject("StatsManager", scene).AddComponent<StatsManager>();
+        stats.eventReporter = events;
+        stats.designEventTracker = designEvents;
+        stats.reachability = reachability ?? new Reachability();
+        stats.playerModel = profile;
+        gameController.statsManager = stats;
         cameraObject.AddComponent<CameraController>().gameController = gameController;
 
         var player = new GameObject("Player", scene).AddComponent<PlayerController>();

@@ -108,7 +108,7 @@ public sealed partial class LevelController
         Invoke(nameof(enableJoystick), 1.8f);
         gameController.timeLevelStarted = clock.time;
         wasRewardedShown = false;
-        handOver("the level-start analytics event (SendLevelStartEvent)");
+        gameController.statsManager?.SendLevelStartEvent();
         gameController.stageLabel?.gameObject.SetActive(false);
         gameController.showBackPackPanel(1.2f);
         gameController.fingerCanvasController?.gameObject.SetActive(false);

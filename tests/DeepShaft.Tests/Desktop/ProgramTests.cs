@@ -42,6 +42,14 @@ public class ProgramTests
         Assert.True(summary.Success, run.Output);
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(folder.ProfilePath));
         Assert.Equal(int.Parse(summary.Groups[1].Value), saved.RootElement.GetProperty("blocks").GetInt32());
+
+        // The run began with Play: its level-start event is in the events file, numbers kept as numbers.
+        var events = File.ReadAllLines(Path.Combine(folder.Path, "events.jsonl")).Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement).ToList();
+        var start = Assert.Single(events, e => e.GetProperty("event").GetString() == "level_start");
+        var parameters = start.GetProperty("parameters");
+        Assert.Equal(1, parameters.GetProperty("level_number").GetInt32());
+        Assert.Equal("Level:1", parameters.GetProperty("level_name").GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.False, parameters.GetProperty("level_random").ValueKind);
     }
 
     [Fact]

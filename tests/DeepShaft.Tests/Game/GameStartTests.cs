@@ -18,7 +18,7 @@ public class GameStartTests
             profile.currentLevel = level;
             profile.baseShovelValue = shovels;
             profile.savePrefs();
-            game = SceneBuilder.Build(host.scene, profile, events);
+            game = SceneBuilder.Build(host.scene, profile, events, reports, new Reachability(() => true));
         }
 
         public GameHost host { get; } = new();
@@ -28,6 +28,9 @@ public class GameStartTests
         public PlayerModel profile { get; }
 
         public DesignEventRecorder events { get; } = new();
+
+        /// <summary>The ad and level analytics events.</summary>
+        public EventRecorder reports { get; } = new();
 
         public GameScene game { get; }
 
@@ -113,6 +116,28 @@ public class GameStartTests
         run.host.RunSeconds(0.2f);
 
         Assert.Equal(LevelState.Started, level.levelState);
+    }
+
+    [Fact]
+    public void ThePlayButton_SendsTheLevelStartEventOnce_AndFlushesIt()
+    {
+        var run = new Run(tutorialSeen: true, level: 2);
+        run.host.RunSeconds(0.5f);
+        Assert.Empty(run.reports.Events);
+
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        run.host.RunSeconds(2f);
+
+        var start = Assert.Single(run.reports.Events);
+        Assert.Equal("level_start", start.name);
+        Assert.Equal(
+            new (string, object)[]
+            {
+                ("level_number", 3), ("level_name", "Level:3"), ("level_count", 3), ("level_diff", "normal"),
+                ("level_loop", 1), ("level_random", false), ("level_type", "normal"),
+            },
+            start.parameters.Select(p => (p.Key, p.Value)));
+        Assert.Equal(new[] { 1 }, run.reports.Flushes);
     }
 
     [Fact]

@@ -13,9 +13,21 @@ public sealed class HapticSoundPlayer : IDisposable
     }
 
     /// <summary>Opens the audio device; null (with a message) when there is none, and the game stays silent.</summary>
-    public static HapticSoundPlayer? TryOpen()
+    public static HapticSoundPlayer? TryOpen(bool verbose)
     {
-        Raylib.InitAudioDevice();
+        if (verbose)
+        {
+            Raylib.InitAudioDevice();
+        }
+        else
+        {
+            // Without a sound card the library and its back end explain at length; the caller says it in one line.
+            using var quiet = QuietNativeErrors.Begin();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("no audio device found: feedback sounds are off");

@@ -24,7 +24,7 @@ public static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(host.clock.targetFrameRate);
-        var sounds = HapticSoundPlayer.TryOpen();
+        var sounds = HapticSoundPlayer.TryOpen(options.Verbose);
         if (sounds is not null)
         {
             Haptics.Shared.Player = sounds.Play;

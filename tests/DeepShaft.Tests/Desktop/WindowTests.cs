@@ -26,6 +26,10 @@ public class WindowTests
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the window drew next to nothing");
+
+        // A machine without a sound card gets the game's one line about it, not the sound library's own.
+        Assert.DoesNotContain("ALSA lib", run.Error + run.Output);
+        Assert.DoesNotContain("WARNING: AUDIO", run.Error + run.Output);
     }
 
     /// <summary>Nothing when a display is there, xvfb-run when it can make one; else the reason to skip.</summary>

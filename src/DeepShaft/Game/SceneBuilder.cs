@@ -81,6 +81,8 @@ public static class SceneBuilder
         gameController.depthLabel = hud.depthLabel;
         hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
         hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
+        WireDialogs(DialogLooks.Build(scene), gameController, stats);
+        hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));
@@ -112,6 +114,31 @@ public static class SceneBuilder
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
         return game;
+    }
+
+    /// <summary>The screens that end a run, hidden at start-up, their buttons leading into the game's end flows.</summary>
+    private static void WireDialogs(DialogScreens dialogs, GameController gameController, StatsManager stats)
+    {
+        var sale = dialogs.sellLootCanvasController;
+        sale.onSellLootScaleShowRWAdd = gameController.onSellLootScaleShowRWAdd;
+        sale.onSellLootNoScaleButton = gameController.onSellLootNoScaleButton;
+        gameController.sellLootCanvasController = sale;
+
+        var endLevel = dialogs.endLevelCanvasController;
+        endLevel.statsManager = stats;
+        endLevel.onEndLevelAddMovesShowAdd = gameController.onEndLevelAddMovesShowAdd;
+        endLevel.onEndLevelByMovesNoButton = gameController.onEndLevelByMovesNoButton;
+        gameController.endLevelCanvas = endLevel.gameObject;
+        gameController.endLevelCanvasController = endLevel;
+
+        dialogs.playerKillCanvasController.onPlayerKilledButton = gameController.onPlayerKilledButton;
+        gameController.playerKilledCanvas = dialogs.playerKillCanvasController;
+        gameController.unlockNextLevelCanvas = dialogs.unlockNextLevelCanvasScript.gameObject;
+        gameController.unlockNextLevelCanvasScript = dialogs.unlockNextLevelCanvasScript;
+        dialogs.settingsCanvasController.onSettingsButtonOff = gameController.onSettingsButtonOff;
+        gameController.SettingsCanvas = dialogs.settingsCanvasController.gameObject;
+        gameController.screensHiddenAtStart.AddRange([sale.gameObject, endLevel.gameObject, dialogs.playerKillCanvasController.gameObject,
+            dialogs.unlockNextLevelCanvasScript.gameObject, dialogs.settingsCanvasController.gameObject]);
     }
 
     private static Prefab<LevelController> LevelTemplate(string name, ShaftLooks looks) => new(name, root =>

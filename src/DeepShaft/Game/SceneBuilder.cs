@@ -27,10 +27,11 @@ public static class SceneBuilder
     /// The whole scene; the game starts on its first frame (the profile's level is loaded then).
     /// <paramref name="designEvents"/> gets the progression and design events and <paramref name="events"/>
     /// the ad and level events when given; <paramref name="reachability"/> tells the events whether a
-    /// network is there (the machine's own answer unless given).
+    /// network is there (the machine's own answer unless given); <paramref name="ads"/> sets up the local ad
+    /// service (its defaults unless given).
     /// </summary>
     public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null,
-        IEventReporter? events = null, Reachability? reachability = null)
+        IEventReporter? events = null, Reachability? reachability = null, AdSettings? ads = null)
     {
         using var build = scene.BeginBuild();
         var looks = new ShaftLooks(new RandomSource(scene.random.Range(0, int.MaxValue)));
@@ -57,6 +58,16 @@ public static class SceneBuilder
         stats.reachability = reachability ?? new Reachability();
         stats.playerModel = profile;
         gameController.statsManager = stats;
+
+        // Ad loads come whenever the player's pace brings them: a source of their own keeps them from
+        // shifting the draws every level is generated from.
+        var mediator = new AdMediator(ads, new RandomSource(unchecked(scene.random.Seed * 31 + 17)));
+        var advManager = new GameObject("AdvManager", scene).AddComponent<AdvManager>();
+        advManager.mediator = mediator;
+        advManager.adUnitAndroidInterId = mediator.Settings.InterstitialAdUnitId;
+        advManager.adUnitAndroidRewardedId = mediator.Settings.RewardedAdUnitId;
+        advManager.gameController = gameController;
+        gameController.advManager = advManager;
         cameraObject.AddComponent<CameraController>().gameController = gameController;
 
         var player = new GameObject("Player", scene).AddComponent<PlayerController>();
@@ -110,6 +121,7 @@ public static class SceneBuilder
             propsContainer = props,
             levelTemplates = templates,
             looks = looks,
+            ads = mediator,
         };
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;

@@ -22,14 +22,14 @@ internal sealed class EndFlowRig
     public readonly DesignEventRecorder designEvents = new();
     public readonly GameScene game;
 
-    public EndFlowRig(int level = 0)
+    public EndFlowRig(int level = 0, AdSettings? ads = null)
     {
         host.scene.random = new RandomSource(7);
         profile.loadPresf();
         profile.wasTutorialShown = 1;
         profile.currentLevel = level;
         profile.savePrefs();
-        game = SceneBuilder.Build(host.scene, profile, designEvents, reports, new Reachability(() => true));
+        game = SceneBuilder.Build(host.scene, profile, designEvents, reports, new Reachability(() => true), ads);
         host.RunSeconds(0.5f);
         controller.prepareLevelCanvasController!.onStartButton();
         host.RunSeconds(2f);
@@ -82,6 +82,15 @@ internal sealed class EndFlowRig
         var ready = host.RunUntil(() => button.gameObject.activeInHierarchy && button.IsInteractable(), (int)(seconds * 60));
         Assert.True(ready, $"{button.name} could not be pressed within {seconds} s");
         Assert.True(button.Click());
+    }
+
+    /// <summary>3 coal and 2 diamond (worth 230) in the backpack, the shovels spent, No on the dialog: the sale is open.</summary>
+    public void OpenTheSaleOf230()
+    {
+        Carry(CubeContent.Coal, 3);
+        Carry(CubeContent.Diamond, 2);
+        End(RunEnd.OutOfShovels);
+        PressWhenReady(controller.endLevelCanvasController!.noButton);
     }
 
     public List<RecordedEvent> Named(string name) => reports.Events.FindAll(e => e.name == name);

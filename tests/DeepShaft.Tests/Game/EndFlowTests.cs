@@ -10,10 +10,7 @@ public class EndFlowTests
     public void TheSale_OfThreeCoalAndTwoDiamond_Pays230_AndEmptiesTheBackpack()
     {
         var rig = new EndFlowRig();
-        rig.Carry(CubeContent.Coal, 3);
-        rig.Carry(CubeContent.Diamond, 2);
-        rig.End(RunEnd.OutOfShovels);
-        rig.PressWhenReady(rig.controller.endLevelCanvasController!.noButton);
+        rig.OpenTheSaleOf230();
         var coins = rig.level.currentCoins;
 
         rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
@@ -154,7 +151,7 @@ public class EndFlowTests
     [MemberData(nameof(AdOffers))]
     public void ARewardedOfferWithoutAnAd_FloatsTheCaption_AndChangesNothingElse(string offer)
     {
-        var rig = new EndFlowRig();
+        var rig = new EndFlowRig(ads: new AdSettings { FillRate = 0f });
         rig.Carry(CubeContent.Coal, 3);
         rig.End(RunEnd.OutOfShovels);
         var dialog = rig.controller.endLevelCanvasController!;
@@ -177,6 +174,7 @@ public class EndFlowTests
         Assert.Equal(3, rig.level.currentBackPackCapacity);
         Assert.Equal(0, rig.level.currentShovelValue);
         Assert.Equal(RewardedAdContext.None, rig.controller.currentRewardedAdContext);
+        Assert.False(rig.game.ads.IsShowing);
         rig.host.RunSeconds(3.1f);
         Assert.DoesNotContain(screen.GetComponentsInChildren<Label>(), l => l.name == "NoAdCaption");
     }

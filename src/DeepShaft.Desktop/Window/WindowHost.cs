@@ -44,6 +44,7 @@ public static class WindowHost
         var uiRenderer = new UiRenderer(text);
         var focus = new ButtonFocus(scene);
         var input = new DesktopInput(new UiInput(scene), focus, game.touch, game.joystick);
+        var ad = new AdOverlay(game.ads);
         var frameTimes = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -58,7 +59,15 @@ public static class WindowHost
                 game.joystick.Centre = new System.Numerics.Vector2(width / 2f, height - height * 0.16f);
                 game.joystick.Radius = MathF.Min(width, height) * 0.16f;
 
-                input.Poll();
+                // A showing ad covers the game and takes all input until it is closed.
+                if (ad.Poll(width, height))
+                {
+                    game.joystick.SetDeflection(0f, 0f);
+                }
+                else
+                {
+                    input.Poll();
+                }
                 host.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
@@ -66,6 +75,7 @@ public static class WindowHost
                 sceneRenderer.Draw(scene, game.camera);
                 uiRenderer.Draw(scene, game.camera, game.joystick, width, height);
                 uiRenderer.DrawFocus(focus.Refresh());
+                ad.Draw(text, width, height);
                 var isLast = options.Frames is { } frames && frame == frames - 1;
                 if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))
                 {

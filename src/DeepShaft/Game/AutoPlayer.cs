@@ -6,7 +6,8 @@ using DeepShaft.Platform;
 namespace DeepShaft.Game;
 
 /// <summary>
-/// Plays the game as a player would: presses the start buttons once they can be pressed and steers
+/// Plays the game as a player would: presses the start buttons, the plain claim of the sale, the killed
+/// screen's button and the add-moves dialog's No once they can be pressed, closes an ad once it can, and steers
 /// the joystick down the shaft, digging what the shovels can pay and stepping aside around the rest,
 /// toward loot when there is a choice. Used by the demo, the soak test and the benchmarks.
 /// </summary>
@@ -35,8 +36,19 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         var controller = game.gameController;
+        if (game.ads.IsShowing)
+        {
+            // Nobody else closes an ad in a run without a window; the game behind it waits for nothing.
+            game.ads.Close();
+            game.joystick.SetDeflection(0f, 0f);
+            return;
+        }
+
         Press(controller.tutorialCanvasController?.playButton);
         Press(controller.prepareLevelCanvasController?.playButton);
+        Press(controller.sellLootCanvasController?.claimButton);
+        Press(controller.playerKilledCanvas?.buttonGO);
+        Press(controller.endLevelCanvasController?.noButton);
 
         var level = controller.currentLevel;
         if (level is null || level.levelState != LevelState.Started)

@@ -53,6 +53,7 @@ public sealed partial class GameController
         }
 
         clock.targetFrameRate = GameClock.DefaultFrameRate;
+        advManager?.initAdsSDK();
         designEventTracker?.Initialize();
         playerModel.loadPresf();
         if (joystick is not null)

@@ -22,6 +22,9 @@ public sealed class GameScene
 
     public required ShaftLooks looks { get; init; }
 
+    /// <summary>The ad service: the window draws the ad it shows and closes it.</summary>
+    public required AdMediator ads { get; init; }
+
     public TouchService touch { get; } = new();
 
     public Joystick joystick { get; } = new();

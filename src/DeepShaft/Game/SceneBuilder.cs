@@ -27,10 +27,11 @@ public static class SceneBuilder
     /// The whole scene; the game starts on its first frame (the profile's level is loaded then).
     /// <paramref name="designEvents"/> gets the progression and design events and <paramref name="events"/>
     /// the ad and level events when given; <paramref name="reachability"/> tells the events whether a
-    /// network is there (the machine's own answer unless given).
+    /// network is there (the machine's own answer unless given); <paramref name="ads"/> sets up the local ad
+    /// service (its defaults unless given).
     /// </summary>
     public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null,
-        IEventReporter? events = null, Reachability? reachability = null)
+        IEventReporter? events = null, Reachability? reachability = null, AdSettings? ads = null)
     {
         using var build = scene.BeginBuild();
         var looks = new ShaftLooks(new RandomSource(scene.random.Range(0, int.MaxValue)));
@@ -57,6 +58,16 @@ public static class SceneBuilder
         stats.reachability = reachability ?? new Reachability();
         stats.playerModel = profile;
         gameController.statsManager = stats;
+
+        // Ad loads come whenever the player's pace brings them: a source of their own keeps them from
+        // shifting the draws every level is generated from.
+        var mediator = new AdMediator(ads, new RandomSource(unchecked(scene.random.Seed * 31 + 17)));
+        var advManager = new GameObject("AdvManager", scene).AddComponent<AdvManager>();
+        advManager.mediator = mediator;
+        advManager.adUnitAndroidInterId = mediator.Settings.InterstitialAdUnitId;
+        advManager.adUnitAndroidRewardedId = mediator.Settings.RewardedAdUnitId;
+        advManager.gameController = gameController;
+        gameController.advManager = advManager;
         cameraObject.AddComponent<CameraController>().gameController = gameController;
 
         var player = new GameObject("Player", scene).AddComponent<PlayerController>();
@@ -81,6 +92,8 @@ public static class SceneBuilder
         gameController.depthLabel = hud.depthLabel;
         hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
         hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
+        WireDialogs(DialogLooks.Build(scene), gameController, stats);
+        hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));
@@ -108,10 +121,36 @@ public static class SceneBuilder
             propsContainer = props,
             levelTemplates = templates,
             looks = looks,
+            ads = mediator,
         };
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
         return game;
+    }
+
+    /// <summary>The screens that end a run, hidden at start-up, their buttons leading into the game's end flows.</summary>
+    private static void WireDialogs(DialogScreens dialogs, GameController gameController, StatsManager stats)
+    {
+        var sale = dialogs.sellLootCanvasController;
+        sale.onSellLootScaleShowRWAdd = gameController.onSellLootScaleShowRWAdd;
+        sale.onSellLootNoScaleButton = gameController.onSellLootNoScaleButton;
+        gameController.sellLootCanvasController = sale;
+
+        var endLevel = dialogs.endLevelCanvasController;
+        endLevel.statsManager = stats;
+        endLevel.onEndLevelAddMovesShowAdd = gameController.onEndLevelAddMovesShowAdd;
+        endLevel.onEndLevelByMovesNoButton = gameController.onEndLevelByMovesNoButton;
+        gameController.endLevelCanvas = endLevel.gameObject;
+        gameController.endLevelCanvasController = endLevel;
+
+        dialogs.playerKillCanvasController.onPlayerKilledButton = gameController.onPlayerKilledButton;
+        gameController.playerKilledCanvas = dialogs.playerKillCanvasController;
+        gameController.unlockNextLevelCanvas = dialogs.unlockNextLevelCanvasScript.gameObject;
+        gameController.unlockNextLevelCanvasScript = dialogs.unlockNextLevelCanvasScript;
+        dialogs.settingsCanvasController.onSettingsButtonOff = gameController.onSettingsButtonOff;
+        gameController.SettingsCanvas = dialogs.settingsCanvasController.gameObject;
+        gameController.screensHiddenAtStart.AddRange([sale.gameObject, endLevel.gameObject, dialogs.playerKillCanvasController.gameObject,
+            dialogs.unlockNextLevelCanvasScript.gameObject, dialogs.settingsCanvasController.gameObject]);
     }
 
     private static Prefab<LevelController> LevelTemplate(string name, ShaftLooks looks) => new(name, root =>

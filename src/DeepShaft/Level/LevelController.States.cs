@@ -24,13 +24,13 @@ public sealed partial class LevelController
                 cameraAllow = true;
                 break;
             case LevelState.SellLoot:
-                handOver("the sell-loot screen (showSellLootCanvas)");
+                gameController.showSellLootCanvas(false);
                 break;
             case LevelState.EndMoves:
                 onEndMoves();
                 break;
             case LevelState.Killed:
-                handOver("the player-killed screen (onPlayerKilled)");
+                gameController.onPlayerKilled();
                 Haptics.Shared.Play(HapticPreset.Failure);
                 break;
             case LevelState.ZoneEnd:
@@ -122,10 +122,19 @@ public sealed partial class LevelController
     }
 
     /// <summary>Out of shovels: the add-moves dialog, or, when the ad's shovels were given in this run, the sale at once.</summary>
-    public void onEndMoves() =>
-        handOver(shovelsWasAddedByAds
-            ? "the end-level screen without buttons and the sale (showSellLootCanvas)"
-            : "the add-moves dialog");
+    public void onEndMoves()
+    {
+        gameController.endLevelCanvas?.SetActive(true);
+        if (shovelsWasAddedByAds)
+        {
+            gameController.endLevelCanvasController?.activate(false);
+            gameController.showSellLootCanvas(false);
+        }
+        else
+        {
+            gameController.endLevelCanvasController?.activate(true);
+        }
+    }
 
     /// <summary>The add-moves reward: 20 shovels, once per run, and back to play.</summary>
     public void onEndLevelMovesAdded()

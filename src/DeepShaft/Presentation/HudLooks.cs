@@ -24,15 +24,15 @@ public static class HudLooks
     public static readonly Color PlayGreen = Color.FromBytes(72, 186, 86);
     public static readonly Color ShopBlue = Color.FromBytes(64, 128, 214);
 
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
-    private static readonly Vector2 MiddleRight = new(1f, 0.5f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
+    internal static readonly Vector2 TopLeft = new(0f, 0f);
+    internal static readonly Vector2 TopCentre = new(0.5f, 0f);
+    internal static readonly Vector2 TopRight = new(1f, 0f);
+    internal static readonly Vector2 Middle = new(0.5f, 0.5f);
+    internal static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    internal static readonly Vector2 MiddleRight = new(1f, 0.5f);
+    internal static readonly Vector2 BottomLeft = new(0f, 1f);
+    internal static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    internal static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>
     /// Builds the HUD and the three screens on <paramref name="scene"/>, wired among themselves and to
@@ -120,7 +120,7 @@ public static class HudLooks
         return root.AddComponent<T>();
     });
 
-    private static Canvas NewCanvas(Scene scene, string name, int order)
+    internal static Canvas NewCanvas(Scene scene, string name, int order)
     {
         var canvas = new GameObject(name, scene).AddComponent<Canvas>();
         canvas.sortingOrder = order;
@@ -395,7 +395,7 @@ public static class HudLooks
         return (plus, minus);
     }
 
-    private static Button MakeButton(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color colour, string caption, float fontSize)
+    internal static Button MakeButton(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color colour, string caption, float fontSize)
     {
         var face = Box(parent, name, anchor, pivot, position, size, colour, "rounded");
         var button = face.gameObject.AddComponent<Button>();
@@ -412,14 +412,14 @@ public static class HudLooks
         return marker.transform;
     }
 
-    private static Transform Stretch(Transform parent, string name)
+    internal static Transform Stretch(Transform parent, string name)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<RectTransform>().SetAnchors(Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
         return go.transform;
     }
 
-    private static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color colour, string? picture)
+    internal static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color colour, string? picture)
     {
         var image = new GameObject(name, parent).AddComponent<Image>();
         image.rectTransform.SetAnchors(anchor, anchor, pivot, position, size);
@@ -436,7 +436,7 @@ public static class HudLooks
         return label;
     }
 
-    private static Label Text(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float fontSize, Color colour, string text, TextAlignment alignment)
+    internal static Label Text(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float fontSize, Color colour, string text, TextAlignment alignment)
     {
         var label = new GameObject(name, parent).AddComponent<Label>();
         label.rectTransform.SetAnchors(anchor, anchor, pivot, position, size);

@@ -146,7 +146,7 @@ public sealed partial class ShaftLooks
         .AddBox(new Vector3(0f, 0f, -0.525f), new Vector3(0.1f, 0.36f, 0.07f))
         .Build("emblem cross");
 
-    private static Color OreColor(CubeContent content) => content switch
+    internal static Color OreColor(CubeContent content) => content switch
     {
         CubeContent.Ruby => Color.FromBytes(255, 70, 150),
         CubeContent.GoldCoin => Color.FromBytes(250, 200, 40),

@@ -21,16 +21,27 @@ public class AutoPlayTests
     }
 
     [Fact]
-    public void Level0_IsPlayedFromTheFirstStartToTheGoldChest()
+    public void Level0_IsPlayedFromTheFirstStartToTheGoldChest_ThenTheSalePays_AndLevel1Begins()
     {
         var (game, player, host, profile) = Start(seed: 3);
 
         var reached = host.RunUntil(() => game.gameController.currentLevel?.levelState == LevelState.SellLoot, 60 * 120);
 
         Assert.True(reached, player.Summary());
+        var level0 = game.gameController.currentLevel!;
         Assert.Equal(1, profile.wasTutorialShown);
-        Assert.Equal(game.gameController.currentLevel!.fieldController.levelLength - 2, player.deepestRow);
+        Assert.Equal(level0.fieldController.levelLength - 2, player.deepestRow);
         Assert.True(profile.blocks > 0);
+        var nomenclatura = game.gameController.nomenclatura;
+        var price = level0.backPackController.backPackContent.Select((count, i) => count * nomenclatura.returnContentPrice((CubeContent)i)).Sum();
+        var coinsAtTheChest = level0.currentCoins;
+        Assert.True(price > 0, "the backpack held no ore to sell");
+
+        var begun = host.RunUntil(() => profile.currentLevel == 1 && game.gameController.currentLevel?.levelState == LevelState.Started, 60 * 60);
+
+        Assert.True(begun, player.Summary());
+        Assert.Equal(coinsAtTheChest + price, profile.coins);
+        Assert.Equal(0, game.gameController.currentLevel!.currentBackPackCapacity);
     }
 
     /// <summary>Ten runs of level 0; after every frame in which cubes broke, the grid must still be sound.</summary>

@@ -1,0 +1,202 @@
+using System.Numerics;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+using static DeepShaft.Presentation.HudLooks;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>
+/// Makes the screens that end a run in code, in the HUD's style: the sale of the ore, the add-moves
+/// dialog, the player-killed screen, the unlock-next-level button and the settings, on the 540 x 960
+/// portrait reference. Backdrops darken what lies behind and take its presses; every screen starts hidden.
+/// </summary>
+public static class DialogLooks
+{
+    public static readonly Color Banner = Color.FromBytes(255, 200, 48);
+    public static readonly Color BannerText = Color.FromBytes(70, 44, 24);
+    public static readonly Color Danger = Color.FromBytes(196, 52, 60);
+    public static readonly Color AdYellow = Color.FromBytes(255, 214, 64);
+
+    // The dialogs' backdrops are white in their controllers' hands (faded in by alpha); this tint makes them a dim veil.
+    private static readonly Color Veil = new(0.06f, 0.05f, 0.09f, 0.86f);
+    private static readonly Color KilledVeil = new(0.16f, 0.03f, 0.05f, 0.86f);
+
+    public static DialogScreens Build(Scene scene)
+    {
+        using var build = scene.BeginBuild();
+        var screens = new DialogScreens
+        {
+            sellLootCanvasController = SellLootScreen(NewCanvas(scene, "SellLootCanvas", 8).transform),
+            endLevelCanvasController = EndLevelScreen(NewCanvas(scene, "EndLevelCanvas", 7).transform),
+            playerKillCanvasController = PlayerKillScreen(NewCanvas(scene, "PlayerKillCanvas", 7).transform),
+            unlockNextLevelCanvasScript = UnlockScreen(NewCanvas(scene, "UnlockNextLevelCanvas", 3).transform),
+            settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", 9).transform),
+        };
+        screens.sellLootCanvasController.gameObject.SetActive(false);
+        screens.endLevelCanvasController.gameObject.SetActive(false);
+        screens.playerKillCanvasController.gameObject.SetActive(false);
+        screens.unlockNextLevelCanvasScript.gameObject.SetActive(false);
+        screens.settingsCanvasController.gameObject.SetActive(false);
+        return screens;
+    }
+
+    /// <summary>The caption that floats up when no ad is ready, from the top of the element it is cloned under.</summary>
+    public static Prefab<Label> NoAdCaption() => new("NoAdCaption", root =>
+    {
+        var label = root.AddComponent<Label>();
+        label.rectTransform.SetAnchors(TopCentre, TopCentre, BottomCentre, new Vector2(0f, -6f), new Vector2(360f, 40f));
+        label.fontSize = 26f;
+        label.bold = true;
+        label.color = Minus;
+        label.text = "NO AD RIGHT NOW, TRY LATER";
+        label.raycastTarget = false;
+        return label;
+    });
+
+    /// <summary>One tile of the sale: an ore icon on a plate, the count above the pile's price.</summary>
+    public static Prefab<ContentLootPanelScript> OreTile() => new("OreTile", root =>
+    {
+        root.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, Vector2.Zero, new Vector2(64f, 124f));
+        var tile = root.AddComponent<ContentLootPanelScript>();
+        tile.bgImage = Box(root.transform, "Plate", Middle, Middle, Vector2.Zero, new Vector2(64f, 124f), Plate, "rounded");
+        tile.bgImage.raycastTarget = false;
+        var icons = new GameObject[12];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var icon = Box(root.transform, "Icon" + i, TopCentre, TopCentre, new Vector2(0f, 8f), new Vector2(44f, 44f), ShaftLooks.OreColor((CubeContent)i), "circle");
+            icon.raycastTarget = false;
+            icons[i] = icon.gameObject;
+        }
+
+        tile.contentImages = icons;
+        tile.countText = Text(root.transform, "Count", TopCentre, TopCentre, new Vector2(0f, 56f), new Vector2(64f, 28f), 22f, Color.white, "", TextAlignment.MiddleCenter);
+        tile.priceText = Text(root.transform, "Price", BottomCentre, BottomCentre, new Vector2(0f, -8f), new Vector2(64f, 28f), 20f, Gold, "", TextAlignment.MiddleCenter);
+        tile.priceText.bold = true;
+        return tile;
+    });
+
+    private static SellLootCanvasController SellLootScreen(Transform canvas)
+    {
+        var screen = Stretch(canvas, "SellLootPanel").gameObject.AddComponent<SellLootCanvasController>();
+        var t = screen.transform;
+        var backdrop = Stretch(t, "Backdrop").gameObject.AddComponent<Image>();
+        backdrop.color = Color.black.WithAlpha(0f);
+        screen.blackBGGO = backdrop;
+
+        var window = Box(t, "Window", Middle, Middle, new Vector2(0f, -10f), new Vector2(500f, 440f), HintPlate, "rounded");
+        window.raycastTarget = false;
+        screen.windowBG = window.transform;
+        Text(window.transform, "Heading", TopCentre, TopCentre, new Vector2(0f, 20f), new Vector2(460f, 44f), 30f, Color.white, "ORE FOR SALE", TextAlignment.MiddleCenter).bold = true;
+        var ores = new GameObject("Ores", window.transform);
+        ores.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, new Vector2(0f, -40f), new Vector2(460f, 124f));
+        screen.oresPanelGO = ores.transform;
+        screen.oreBlockBaseObject = OreTile();
+
+        screen.coinGO = Box(window.transform, "Coin", BottomCentre, Middle, new Vector2(-110f, -80f), new Vector2(56f, 56f), Color.white, "coin").gameObject;
+        var total = Text(window.transform, "Total", BottomCentre, Middle, new Vector2(30f, -80f), new Vector2(220f, 70f), 56f, Gold, "", TextAlignment.MiddleLeft);
+        total.bold = true;
+        screen.totalPrice = total;
+
+        var banner = Box(t, "Banner", TopCentre, TopCentre, new Vector2(0f, 110f), new Vector2(460f, 90f), Banner, "rounded");
+        banner.raycastTarget = false;
+        screen.BannerCaption = Text(banner.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(440f, 80f), 44f, BannerText, "", TextAlignment.MiddleCenter);
+        screen.BannerCaption.bold = true;
+        screen.bannerGO = banner.gameObject;
+
+        screen.claimX3Button = MakeButton(t, "ClaimX3Button", BottomCentre, BottomCentre, new Vector2(0f, -150f), new Vector2(300f, 92f), PlayGreen, "CLAIM x3", 40f);
+        AdBadge(screen.claimX3Button.transform);
+        screen.claimButton = MakeButton(t, "ClaimButton", BottomCentre, BottomCentre, new Vector2(0f, -60f), new Vector2(240f, 70f), Plate, "", 28f);
+        var claim = screen.claimButton.transform;
+        Text(claim, "Word", MiddleLeft, MiddleLeft, new Vector2(18f, 0f), new Vector2(100f, 60f), 28f, Color.white, "CLAIM", TextAlignment.MiddleLeft).bold = true;
+        screen.claimButtonValue = Text(claim, "Value", MiddleRight, MiddleRight, new Vector2(-52f, 0f), new Vector2(90f, 60f), 28f, Gold, "0", TextAlignment.MiddleRight);
+        screen.claimButtonValue.bold = true;
+        Box(claim, "Coin", MiddleRight, Middle, new Vector2(-28f, 0f), new Vector2(32f, 32f), Color.white, "coin").raycastTarget = false;
+        screen.adUnavailableLabel = NoAdCaption();
+        return screen;
+    }
+
+    private static EndLevelCanvasController EndLevelScreen(Transform canvas)
+    {
+        var screen = Stretch(canvas, "EndLevelPanel").gameObject.AddComponent<EndLevelCanvasController>();
+        var t = screen.transform;
+        screen.bgImage = Backdrop(t, Veil);
+
+        var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(500f, 60f), 44f, Minus, "OUT OF SHOVELS!", TextAlignment.MiddleCenter);
+        pulse.bold = true;
+        screen.textGO = pulse.transform;
+
+        var banner = Box(t, "Banner", TopCentre, TopCentre, new Vector2(0f, 110f), new Vector2(460f, 90f), Banner, "rounded");
+        banner.raycastTarget = false;
+        Text(banner.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(440f, 80f), 42f, BannerText, "KEEP DIGGING?", TextAlignment.MiddleCenter).bold = true;
+        screen.bannerGO = banner.transform;
+
+        var panel = Box(t, "AddMovesPanel", Middle, Middle, new Vector2(0f, 40f), new Vector2(440f, 330f), HintPlate, "rounded");
+        panel.raycastTarget = false;
+        var p = panel.transform;
+        Box(p, "Shovel", TopCentre, TopCentre, new Vector2(-60f, 30f), new Vector2(96f, 96f), Color.white, ShovelPictures.ForPower(0)).raycastTarget = false;
+        Text(p, "Plus", TopCentre, TopCentre, new Vector2(60f, 30f), new Vector2(140f, 96f), 64f, Plus, "+20", TextAlignment.MiddleCenter).bold = true;
+        Text(p, "Line", TopCentre, TopCentre, new Vector2(0f, 140f), new Vector2(420f, 40f), 24f, Color.white, "Watch an ad for 20 more shovels", TextAlignment.MiddleCenter);
+        screen.adButton = MakeButton(p, "AdButton", BottomCentre, BottomCentre, new Vector2(0f, -28f), new Vector2(300f, 92f), PlayGreen, "WATCH AD", 40f);
+        AdBadge(screen.adButton.transform);
+        screen.addMovesPanel = panel.gameObject;
+
+        screen.noButton = MakeButton(t, "NoButton", BottomCentre, BottomCentre, new Vector2(0f, -150f), new Vector2(240f, 72f), Plate, "NO, THANKS", 28f);
+        screen.adUnavailableLabel = NoAdCaption();
+        return screen;
+    }
+
+    private static PlayerKillCanvasController PlayerKillScreen(Transform canvas)
+    {
+        var screen = Stretch(canvas, "PlayerKillPanel").gameObject.AddComponent<PlayerKillCanvasController>();
+        var t = screen.transform;
+        screen.bgImage = Backdrop(t, KilledVeil);
+
+        var banner = Box(t, "Banner", TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(460f, 100f), Danger, "rounded");
+        banner.raycastTarget = false;
+        Text(banner.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(440f, 90f), 48f, Color.white, "YOU WERE KILLED!", TextAlignment.MiddleCenter).bold = true;
+        screen.bannerGO = banner.transform;
+        Text(t, "Line", Middle, Middle, new Vector2(0f, -40f), new Vector2(480f, 80f), 26f, Color.white, "Your ore stays in the backpack.", TextAlignment.MiddleCenter);
+        screen.buttonGO = MakeButton(t, "SurfaceButton", Middle, Middle, new Vector2(0f, 110f), new Vector2(320f, 92f), PlayGreen, "TO THE SURFACE", 34f);
+        return screen;
+    }
+
+    private static UnlockNextLevelCanvasScript UnlockScreen(Transform canvas)
+    {
+        var screen = Stretch(canvas, "UnlockNextLevelPanel").gameObject.AddComponent<UnlockNextLevelCanvasScript>();
+        screen.unlockButton = MakeButton(screen.transform, "UnlockButton", BottomCentre, BottomCentre, new Vector2(0f, -330f), new Vector2(320f, 80f), Banner, "NEXT LEVEL OPEN", 32f);
+        return screen;
+    }
+
+    private static SettingsCanvasController SettingsScreen(Transform canvas)
+    {
+        var screen = Stretch(canvas, "SettingsPanel").gameObject.AddComponent<SettingsCanvasController>();
+        var t = screen.transform;
+        Backdrop(t, Veil).color = Color.white;
+        var card = Box(t, "Card", Middle, Middle, Vector2.Zero, new Vector2(440f, 500f), HintPlate, "rounded");
+        card.raycastTarget = false;
+        var c = card.transform;
+        Text(c, "Heading", TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), 42f, Gold, "SETTINGS", TextAlignment.MiddleCenter).bold = true;
+        screen.touButton = MakeButton(c, "TermsButton", TopCentre, TopCentre, new Vector2(0f, 110f), new Vector2(340f, 70f), ShopBlue, "TERMS OF USE", 28f);
+        screen.ppButton = MakeButton(c, "PrivacyButton", TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(340f, 70f), ShopBlue, "PRIVACY POLICY", 28f);
+        screen.supportButton = MakeButton(c, "SupportButton", TopCentre, TopCentre, new Vector2(0f, 290f), new Vector2(340f, 70f), ShopBlue, "SUPPORT", 28f);
+        screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(220f, 70f), Plate, "CLOSE", 28f);
+        return screen;
+    }
+
+    // A full-screen veil: white and clear as the controllers want it, drawn through its tint.
+    private static Image Backdrop(Transform parent, Color tint)
+    {
+        var backdrop = Stretch(parent, "Backdrop").gameObject.AddComponent<Image>();
+        backdrop.color = Color.white.WithAlpha(0f);
+        backdrop.tint = tint;
+        return backdrop;
+    }
+
+    // The little yellow "AD" tag at a button's top right corner: this press plays an ad.
+    private static void AdBadge(Transform button)
+    {
+        var badge = Box(button, "Ad", TopRight, Middle, new Vector2(-16f, 4f), new Vector2(48f, 30f), AdYellow, "rounded");
+        badge.raycastTarget = false;
+        Text(badge.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(48f, 30f), 18f, Color.FromBytes(60, 40, 0), "AD", TextAlignment.MiddleCenter).bold = true;
+    }
+}

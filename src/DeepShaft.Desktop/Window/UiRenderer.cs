@@ -24,15 +24,16 @@ public sealed class UiRenderer
             DrawInWorld(graphic, camera, width, height);
         }
 
+        // Under the screens: a dialog that opens while the joystick stays up covers it, buttons included.
+        if (joystick is { Enabled: true })
+        {
+            DrawJoystick(joystick);
+        }
+
         foreach (var graphic in UiDrawOrder.ScreenGraphics(scene, graphics))
         {
             var scale = Canvas.Of(graphic.gameObject)?.scaleFactor ?? 1f;
             DrawGraphic(graphic, graphic.rectTransform.GetScreenRect(), scale);
-        }
-
-        if (joystick is { Enabled: true })
-        {
-            DrawJoystick(joystick);
         }
     }
 

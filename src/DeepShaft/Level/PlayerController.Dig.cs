@@ -104,6 +104,11 @@ public sealed partial class PlayerController
         var level = levelController;
         var field = level.fieldController;
         var pos = level.playerArrayPos;
+        if (level.isPlayerOnLastLevelRow() && level.profile.shovelPower >= level.levelSettings.levelPassShovelPower)
+        {
+            level.gameController.showUnlockNextLevelCanvas();
+        }
+
         var below = pos with { y = pos.y + 1 };
         var depth = below.y < field.levelLength && !field.isCubeActive(below) ? field.returnFallDepth(pos) : 0;
         if (depth == 0)

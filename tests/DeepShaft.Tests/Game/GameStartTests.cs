@@ -269,6 +269,30 @@ public class GameStartTests
         Assert.False(run.level.cameraAllow);
     }
 
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, true, true)]
+    [InlineData(3, true, true)]
+    [InlineData(3, false, false)]
+    public void OnTheLastRow_AStrongEnoughShovel_PopsUpTheUnlockButton(int shovelPower, bool lastRow, bool shown)
+    {
+        var run = new Run(tutorialSeen: true);
+        run.profile.shovelPower = shovelPower;
+        run.profile.savePrefs();
+        run.StartPlaying();
+        var level = run.level;
+        if (lastRow)
+        {
+            level.playerArrayPos = new Int2(4, level.fieldController.levelLength - 2);
+        }
+
+        run.player.checkIsFall();
+        run.host.RunSeconds(1.2f);
+
+        var button = run.controller.unlockNextLevelCanvasScript!.unlockButton!;
+        Assert.Equal(shown, button.gameObject.activeInHierarchy && button.transform.localScale.X > 0.99f);
+    }
+
     [Fact]
     public void AfterAZoneEnd_TheRunGoesOnWithTheCameraAtItsStartAngles()
     {

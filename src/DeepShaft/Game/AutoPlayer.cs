@@ -17,8 +17,10 @@ public sealed class AutoPlayer : Component
 
     private Direction lastSideways = Direction.Left;
 
-    /// <summary>The deepest row the miner has stood on.</summary>
+    /// <summary>The deepest row the miner has stood on in the current level.</summary>
     public int deepestRow { get; private set; }
+
+    private LevelController? deepestRowLevel;
 
     /// <summary>One line for the end of a run: level, deepest row, level state, coins, blocks, shovels left.</summary>
     public string Summary()
@@ -51,6 +53,12 @@ public sealed class AutoPlayer : Component
         Press(controller.endLevelCanvasController?.noButton);
 
         var level = controller.currentLevel;
+        if (level != deepestRowLevel)
+        {
+            deepestRowLevel = level;
+            deepestRow = 0;
+        }
+
         if (level is null || level.levelState != LevelState.Started)
         {
             game.joystick.SetDeflection(0f, 0f);

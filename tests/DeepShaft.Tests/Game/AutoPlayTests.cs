@@ -42,6 +42,7 @@ public class AutoPlayTests
         Assert.True(begun, player.Summary());
         Assert.Equal(coinsAtTheChest + price, profile.coins);
         Assert.Equal(0, game.gameController.currentLevel!.currentBackPackCapacity);
+        Assert.True(player.deepestRow <= 1, $"the deepest row counts from the new level's top: {player.Summary()}");
     }
 
     /// <summary>Ten runs of level 0; after every frame in which cubes broke, the grid must still be sound.</summary>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using DeepShaft.Desktop.Inspection;
 using DeepShaft.Platform;
 
@@ -40,7 +41,13 @@ public static class CommandLine
 
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: it presses the buttons and digs down the shaft." };
 
-        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless, level, autoplay };
+        var site = new Option<string?>("--site")
+        {
+            Description = "The maker's web site (http or https) whose policy and contact pages the settings screen opens.",
+            CustomParser = ParseSite,
+        };
+
+        var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless, level, autoplay, site };
         root.Subcommands.Add(SettingsCommand.Create(output));
         root.Subcommands.Add(FieldCommand.Create(output));
         root.SetAction(parse =>
@@ -53,11 +60,24 @@ public static class CommandLine
                 parse.GetValue(screenshot),
                 parse.GetValue(headless),
                 parse.GetValue(level),
-                parse.GetValue(autoplay));
+                parse.GetValue(autoplay),
+                parse.GetValue(site));
             return startGame(options, output, error);
         });
 
         var configuration = new InvocationConfiguration { Output = output, Error = error };
         return root.Parse(args).Invoke(configuration);
+    }
+
+    private static string? ParseSite(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            return uri.AbsoluteUri;
+        }
+
+        result.AddError($"--site must be an http or https address, not '{text}'.");
+        return null;
     }
 }

@@ -9,4 +9,5 @@ public sealed record DesktopOptions(
     string? Screenshot,
     bool Headless,
     int? Level = null,
-    bool Autoplay = false);
+    bool Autoplay = false,
+    string? Site = null);

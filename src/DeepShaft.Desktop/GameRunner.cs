@@ -2,6 +2,7 @@ using DeepShaft.Desktop.Window;
 using DeepShaft.Game;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Desktop;
 
@@ -47,6 +48,10 @@ public static class GameRunner
             var events = dataDir is null ? null : new EventReporter(dataDir);
             var host = new GameHost();
             var game = SceneBuilder.Build(host.scene, profile, designEvents, events);
+            if (options.Site is { } site && game.gameController.SettingsCanvas?.GetComponent<SettingsCanvasController>() is { } settings)
+            {
+                settings.webSiteAddress = site;
+            }
             var autoPlayer = options.Autoplay ? AddAutoPlayer(game) : null;
             using var stop = new StopSignals();
             try

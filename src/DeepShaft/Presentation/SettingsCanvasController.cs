@@ -35,6 +35,19 @@ public sealed class SettingsCanvasController : Component
         webPageOpener.Open(webSiteAddress.TrimEnd('/') + path);
     }
 
+    // Without a configured site the page buttons are greyed out rather than pressed in vain.
+    protected override void OnEnable()
+    {
+        var hasSite = !string.IsNullOrWhiteSpace(webSiteAddress);
+        foreach (var button in new[] { touButton, ppButton, supportButton })
+        {
+            if (button is not null)
+            {
+                button.interactable = hasSite;
+            }
+        }
+    }
+
     protected override void Awake()
     {
         touButton?.onClick.AddListener(onTOUButton);

@@ -91,7 +91,7 @@ public class CommandLineTests
     {
         DesktopOptions? started = null;
         var code = CommandLine.Run(
-            ["--seed", "7", "--data-dir", "/tmp/x", "--verbose", "--frames", "60", "--screenshot", "a.png", "--headless"],
+            ["--seed", "7", "--data-dir", "/tmp/x", "--verbose", "--frames", "60", "--screenshot", "a.png", "--headless", "--site", "https://example.org/games"],
             TextWriter.Null,
             TextWriter.Null,
             (options, _, _) =>
@@ -101,7 +101,7 @@ public class CommandLineTests
             });
 
         Assert.Equal(5, code);
-        Assert.Equal(new DesktopOptions(7, "/tmp/x", true, 60, "a.png", true), started);
+        Assert.Equal(new DesktopOptions(7, "/tmp/x", true, 60, "a.png", true, Site: "https://example.org/games"), started);
     }
 
     [Theory]
@@ -109,6 +109,9 @@ public class CommandLineTests
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "many")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--site", "ftp://example.org")]
+    [InlineData("--site", "file:///etc/passwd")]
+    [InlineData("--site", "example.org")]
     public void BadGameOptions_NeverStartTheGame(params string[] args)
     {
         var error = new StringWriter();

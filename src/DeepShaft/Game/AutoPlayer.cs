@@ -7,7 +7,7 @@ namespace DeepShaft.Game;
 
 /// <summary>
 /// Plays the game as a player would: presses the start buttons, the plain claim of the sale, the killed
-/// screen's button and the add-moves dialog's No once they can be pressed, closes an ad once it can, and steers
+/// screen's button, the add-moves dialog's No and the zone-end screen's play button once they can be pressed, closes an ad once it can, and steers
 /// the joystick down the shaft, digging what the shovels can pay and stepping aside around the rest,
 /// toward loot when there is a choice. Used by the demo, the soak test and the benchmarks.
 /// </summary>
@@ -51,6 +51,7 @@ public sealed class AutoPlayer : Component
         Press(controller.sellLootCanvasController?.claimButton);
         Press(controller.playerKilledCanvas?.buttonGO);
         Press(controller.endLevelCanvasController?.noButton);
+        Press(controller.endZoneCanvasController?.playButton);
 
         var level = controller.currentLevel;
         if (level != deepestRowLevel)

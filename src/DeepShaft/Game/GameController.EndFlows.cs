@@ -255,7 +255,7 @@ public sealed partial class GameController
     /// Shows an interstitial if one is ready; the flow never waits for it. When none goes up there is no
     /// callback to clear the context, so it is cleared here.
     /// </summary>
-    private void showInterstitial(InterstitialAdContext context, string placement)
+    internal void showInterstitial(InterstitialAdContext context, string placement)
     {
         currentInterstitialAdContext = context;
         if (advManager?.showInterAd(placement) != true)

@@ -93,6 +93,7 @@ public static class SceneBuilder
         hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
         hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
         WireDialogs(DialogLooks.Build(scene), gameController, stats);
+        ZoneEndWiring.Wire(ZoneEndLooks.Build(scene), gameController, hud);
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);

@@ -45,7 +45,7 @@ public sealed partial class LevelController
                 break;
         }
 
-        handOver("refreshing the zone-end screen with the blocks left");
+        gameController.endZoneCanvasController?.actualiseUI(profile.blocks);
         profile.savePrefs();
     }
 

@@ -83,25 +83,32 @@ public sealed partial class LevelController
     }
 
     /// <summary>
-    /// The zone-end screen with the offers of the miner's zone. Until that screen is in the game nobody could
-    /// press its play button, so the zone end completes at once and the run goes on.
+    /// The zone-end screen with the offers of the miner's zone, against the profile's blocks. A run that ended
+    /// meanwhile (a monster) keeps its end: the screen's play button would send it back into play.
     /// </summary>
     public void showZoneEndUI()
     {
-        handOver("the zone-end screen with the offers of the miner's zone; the run goes on");
-
-        // The run may have ended meanwhile (a monster); that end stands.
-        if (levelState == LevelState.ZoneEnd)
+        if (levelState != LevelState.ZoneEnd || gameController.endZoneCanvasController is not { } screen)
         {
-            endZoneComplete();
+            return;
         }
+
+        screen.gameObject.SetActive(true);
+        screen.initialiseUI(fieldController.returZoneVariablePUDiscriprions(), fieldController.returZoneConstPUDiscriprions());
+        screen.actualiseUI(profile.blocks);
+        screen.startAnimation();
     }
 
-    /// <summary>The zone-end screen's play button: back to play.</summary>
+    /// <summary>The zone-end screen's play button: maybe an interstitial, then back to play.</summary>
     public void endZoneComplete()
     {
-        handOver("the next-zone interstitial and hiding the zone-end screen");
+        if (gameController.shouldInterAddBeShowing())
+        {
+            gameController.showInterstitial(InterstitialAdContext.NextZone, "next_zone");
+        }
+
         wasRewardedShown = false;
+        gameController.endZoneCanvasController?.gameObject.SetActive(false);
         switchLevelState(LevelState.Started);
 
         // The dig into the zone's last row may have spent the last shovels while the zone end held the run.

@@ -41,14 +41,17 @@ public static class DialogLooks
     }
 
     /// <summary>The caption that floats up when no ad is ready, from the top of the element it is cloned under.</summary>
-    public static Prefab<Label> NoAdCaption() => new("NoAdCaption", root =>
+    public static Prefab<Label> NoAdCaption() => NoAdCaption("NO AD RIGHT NOW, TRY LATER", 360f);
+
+    /// <summary>The same caption with another wording, for a narrow element near the screen's edge.</summary>
+    internal static Prefab<Label> NoAdCaption(string text, float width) => new("NoAdCaption", root =>
     {
         var label = root.AddComponent<Label>();
-        label.rectTransform.SetAnchors(TopCentre, TopCentre, BottomCentre, new Vector2(0f, -6f), new Vector2(360f, 40f));
+        label.rectTransform.SetAnchors(TopCentre, TopCentre, BottomCentre, new Vector2(0f, -6f), new Vector2(width, 40f));
         label.fontSize = 26f;
         label.bold = true;
         label.color = Minus;
-        label.text = "NO AD RIGHT NOW, TRY LATER";
+        label.text = text;
         label.raycastTarget = false;
         return label;
     });

@@ -370,7 +370,7 @@ public static class HudLooks
     }
 
     // A counter plate: a dark rounded plate holding an icon at its left and a number beside it.
-    private static (GameObject plate, Image icon, Label label) Counter(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color iconColour, string? picture)
+    internal static (GameObject plate, Image icon, Label label) Counter(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color iconColour, string? picture)
     {
         var plate = Box(parent, name, anchor, anchor, position, size, Plate, "rounded");
         plate.raycastTarget = false;
@@ -383,7 +383,7 @@ public static class HudLooks
     }
 
     // The plus and minus templates sit just under a counter, so they rise over it.
-    private static (Label plus, Label minus) Templates(Transform plate)
+    internal static (Label plus, Label minus) Templates(Transform plate)
     {
         var plus = Text(plate, "Plus", BottomCentre, TopCentre, new Vector2(10f, 4f), new Vector2(120f, 36f), 28f, Plus, "", TextAlignment.MiddleCenter);
         var minus = Text(plate, "Minus", BottomCentre, TopCentre, new Vector2(10f, 4f), new Vector2(120f, 36f), 28f, Minus, "", TextAlignment.MiddleCenter);

@@ -17,10 +17,8 @@ public sealed class ResourcesPanelController : Component
     /// <summary>The prepare screen's coin counter, which mirrors this one.</summary>
     public PrepareLevelCanvasController? prepareLevelCanvasController;
 
-    /// <summary>The end-zone screen's blocks display, which mirrors this one (wired once that screen exists).</summary>
-    public Label? endZoneBlocksLabel;
-    public Label? endZoneBlocksIncreaseLabel;
-    public Label? endZoneBlocksDecreaseLabel;
+    /// <summary>The end-zone screen, whose blocks counter mirrors this one.</summary>
+    public EndZoneCanvasController? endZoneCanvasController;
 
     /// <summary>The profile whose level decides whether the health panel comes back; null for the level's game's profile.</summary>
     public PlayerModel? playerModel;
@@ -138,9 +136,10 @@ public sealed class ResourcesPanelController : Component
             HudTweens.Pulse(blocksImage.transform, 1.2f, 0.05f, 0.1f, 1, s + 0.01f, Ease.OutSine);
         }
 
-        if (endZoneBlocksLabel is not null)
+        var mirror = endZoneCanvasController;
+        if (mirror?.blocksLabel is { } mirrorLabel)
         {
-            HudTweens.Roll(endZoneBlocksLabel, oldValue, newValue, 0.01f, s + 0.01f);
+            HudTweens.Roll(mirrorLabel, oldValue, newValue, 0.01f, s + 0.01f);
         }
 
         var t = rng.Range(1f, 1.8f);
@@ -151,8 +150,8 @@ public sealed class ResourcesPanelController : Component
 
         var text = HudTweens.Change(oldValue, newValue);
         var templates = newValue < oldValue
-            ? new[] { blocksDecreaseLabel, endZoneBlocksDecreaseLabel }
-            : new[] { endZoneBlocksIncreaseLabel, blocksIncreaseLabel };
+            ? new[] { blocksDecreaseLabel, mirror?.blocksDecreaseLabel }
+            : new[] { mirror?.blocksIncreaseLabel, blocksIncreaseLabel };
         foreach (var template in templates)
         {
             if (template is not null)

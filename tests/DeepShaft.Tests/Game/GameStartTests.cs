@@ -256,8 +256,6 @@ public class GameStartTests
     {
         var run = new Run(tutorialSeen: true);
         run.StartPlaying();
-        // Off the zone-end state, so the screen's stand-in does not send the run straight back into play.
-        run.level.levelState = LevelState.Idle;
 
         run.level.moveCamOnEndZone();
         run.host.RunSeconds(2.1f);
@@ -300,7 +298,11 @@ public class GameStartTests
         run.StartPlaying();
 
         run.level.onZoneEnd(0);
-        run.host.RunSeconds(5f);
+        run.host.RunSeconds(1.6f);
+        var play = run.controller.endZoneCanvasController!.playButton!;
+        Assert.True(run.host.RunUntil(() => play.IsInteractable(), 60 * 4), "the zone-end screen's play button never came up");
+        Assert.True(play.Click());
+        run.host.RunSeconds(1.3f);
 
         var angles = run.game.camera.transform.eulerAngles;
         Assert.Equal(LevelState.Started, run.level.levelState);

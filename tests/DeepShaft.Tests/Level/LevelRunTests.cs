@@ -69,6 +69,8 @@ public class LevelRunTests
         rig.host.RunSeconds(0.5f);
         Assert.Equal(LevelState.ZoneEnd, rig.level.levelState);
         rig.host.RunSeconds(1.5f);
+        Assert.Equal(LevelState.ZoneEnd, rig.level.levelState);
+        rig.level.endZoneComplete(); // the zone-end screen's play button
         rig.level.joystickAction(Direction.Left);
         rig.host.RunSeconds(1f);
 

@@ -153,16 +153,27 @@ public class LevelZoneEndTests
     }
 
     [Fact]
-    public void TheZoneEnd_HoldsThePlayForOneAndAHalfSeconds_ThenTheRunGoesOn()
+    public void TheZoneEnd_OpensItsScreenAfterOneAndAHalfSeconds_AndHoldsThePlayUntilItsPlayButton()
     {
         var (rig, _) = ZoneRig(0);
+        var screen = ZoneEndLooks.Build(rig.scene);
+        screen.gameController = rig.game;
+        rig.game.endZoneCanvasController = screen;
+        rig.profile.blocks = 120;
 
         rig.level.onZoneEnd(0);
         rig.host.RunSeconds(1.4f);
-        Assert.Equal(LevelState.ZoneEnd, rig.level.levelState);
+        Assert.False(screen.gameObject.activeSelf);
         rig.host.RunSeconds(0.2f);
+        Assert.True(screen.gameObject.activeSelf);
+        Assert.Equal(LevelState.ZoneEnd, rig.level.levelState);
+        rig.host.RunSeconds(10f);
+        Assert.Equal(LevelState.ZoneEnd, rig.level.levelState);
+
+        Assert.True(screen.playButton!.Click());
 
         Assert.Equal(LevelState.Started, rig.level.levelState);
+        Assert.False(screen.gameObject.activeSelf);
     }
 
     [Fact]

@@ -93,11 +93,11 @@ public static class ZoneEndLooks
         }
 
         block.contentImages = icons;
-        block.currentValue = Text(b, "Current", TopCentre, TopCentre, new Vector2(-36f, 118f), new Vector2(56f, 34f), 22f, Color.white, "", TextAlignment.MiddleCenter);
+        block.currentValue = Text(b, "Current", TopCentre, TopCentre, new Vector2(-36f, 118f), new Vector2(56f, 34f), 26f, Color.white, "", TextAlignment.MiddleCenter);
         block.arrowImage = Box(b, "Arrow", TopCentre, TopCentre, new Vector2(0f, 118f), new Vector2(16f, 34f), Color.white.WithAlpha(0f), null);
         block.arrowImage.raycastTarget = false;
         Text(block.arrowImage.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(16f, 34f), 22f, Gold, ">", TextAlignment.MiddleCenter).bold = true;
-        block.newValue = Text(b, "New", TopCentre, TopCentre, new Vector2(36f, 118f), new Vector2(56f, 34f), 22f, Plus, "", TextAlignment.MiddleCenter);
+        block.newValue = Text(b, "New", TopCentre, TopCentre, new Vector2(36f, 118f), new Vector2(56f, 34f), 26f, Plus, "", TextAlignment.MiddleCenter);
         block.newValue.bold = true;
         block.addValue = Text(b, "Add", TopCentre, TopCentre, new Vector2(0f, 112f), new Vector2(116f, 46f), 34f, Plus, "", TextAlignment.MiddleCenter);
         block.addValue.bold = true;
@@ -108,7 +108,7 @@ public static class ZoneEndLooks
         (block.priceBGPassive, block.pricePassive) = PricePlate(b, "PricePassive", PassiveGrey, Color.FromBytes(200, 200, 206));
         var ad = Box(b, "PriceAds", BottomCentre, BottomCentre, new Vector2(0f, -10f), new Vector2(108f, 44f), DialogLooks.AdYellow, "rounded");
         ad.raycastTarget = false;
-        Text(ad.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(108f, 44f), 22f, Color.FromBytes(60, 40, 0), "WATCH AD", TextAlignment.MiddleCenter).bold = true;
+        Text(ad.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(108f, 44f), 17f, Color.FromBytes(60, 40, 0), "WATCH AD", TextAlignment.MiddleCenter).bold = true;
         block.priceBGAds = ad.gameObject;
         foreach (var background in new[] { block.priceBGActive, block.priceBGPassive, block.priceBGAds })
         {

@@ -219,6 +219,20 @@ public class ZoneEndScreenTests
     }
 
     [Fact]
+    public void TheAutoPlayer_GoesOnFromAZoneEnd_OnceThePlayButtonComesUp()
+    {
+        var rig = InZone([Bomb], 0);
+        new GameObject("AutoPlayer", rig.host.scene).AddComponent<AutoPlayer>().game = rig.game;
+        var screen = OpenScreen(rig);
+
+        rig.host.RunSeconds(2.3f);
+        Assert.Equal(LevelState.ZoneEnd, rig.level.levelState);
+
+        Assert.True(rig.host.RunUntil(() => rig.level.levelState == LevelState.Started, 30));
+        Assert.False(screen.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void TheScreenStaysShut_WhenTheRunEndedBeforeItCameUp()
     {
         var rig = InZone([Bomb], 0);

@@ -94,6 +94,7 @@ public static class SceneBuilder
         hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
         WireDialogs(DialogLooks.Build(scene), gameController, stats);
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
+        ShopLooks.Build(scene, hud, gameController);
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));

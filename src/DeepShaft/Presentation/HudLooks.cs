@@ -370,7 +370,7 @@ public static class HudLooks
     }
 
     // A counter plate: a dark rounded plate holding an icon at its left and a number beside it.
-    private static (GameObject plate, Image icon, Label label) Counter(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color iconColour, string? picture)
+    internal static (GameObject plate, Image icon, Label label) Counter(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color iconColour, string? picture)
     {
         var plate = Box(parent, name, anchor, anchor, position, size, Plate, "rounded");
         plate.raycastTarget = false;

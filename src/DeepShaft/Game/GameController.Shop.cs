@@ -77,7 +77,7 @@ public sealed partial class GameController
     {
         Haptics.Shared.Play(HapticPreset.Selection);
         Log.Info(powerUpType.ToString());
-        if (!isActive)
+        if (!isActive || currentLevel is null)
         {
             Log.Info("NotActive");
             return;

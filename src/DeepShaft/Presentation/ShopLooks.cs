@@ -74,7 +74,8 @@ public static class ShopLooks
         var block = Box(t, "UpgradeShovel", TopCentre, TopCentre, Vector2.Zero, new Vector2(500f, 116f), HintPlate, "rounded");
         block.raycastTarget = false;
         var b = block.transform;
-        Box(b, "Shovel", TopLeft, TopLeft, new Vector2(14f, 8f), new Vector2(48f, 48f), Color.white, ShovelPictures.ForPower(0)).raycastTarget = false;
+        panel.shovelImage = Box(b, "Shovel", TopLeft, TopLeft, new Vector2(14f, 8f), new Vector2(48f, 48f), Color.white, ShovelPictures.ForPower(0));
+        panel.shovelImage.raycastTarget = false;
         Text(b, "Title", TopLeft, TopLeft, new Vector2(70f, 8f), new Vector2(280f, 28f), 24f, Gold, "SHOVEL CAPACITY", TextAlignment.MiddleLeft).bold = true;
         Text(b, "Line", TopLeft, TopLeft, new Vector2(70f, 36f), new Vector2(280f, 22f), 17f, Grey, "+1 shovel for every run", TextAlignment.MiddleLeft);
         panel.currentShovelCapacityLabel = Text(b, "Capacity", TopRight, TopRight, new Vector2(-20f, 8f), new Vector2(150f, 56f), 46f, Color.white, "", TextAlignment.MiddleRight);
@@ -157,6 +158,10 @@ public static class ShopLooks
         (screen.MagnetLevelCaption, screen.MagnetUpgradeButton, screen.MagnetUpgradePriceCaption, screen.MagnetUpgradeLabel, screen.MagnetMaxLevelLabel, screen.MagnetLockPanel) =
             SkillSection(card, "Magnet", 630f, "MAGNET", "Pulls in the cubes around you", "Find a magnet in the shaft");
         screen.closeButton = CloseButton(card);
+
+        // The coins at hand beside the title, to judge the prices by.
+        var (_, _, coins) = Counter(card, "Coins", TopLeft, new Vector2(14f, 18f), new Vector2(150f, 56f), Color.white, "coin");
+        screen.coinsLabel = coins;
         return screen;
     }
 

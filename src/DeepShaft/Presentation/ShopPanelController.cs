@@ -24,6 +24,9 @@ public sealed class ShopPanelController : Component
     public GameObject? shovelPricePanelActive;
     public Image? shovelCoinImageActive;
 
+    /// <summary>The capacity block's shovel: the one the player digs with.</summary>
+    public Image? shovelImage;
+
     public Image? downFadeImage;
 
     public PowerUpPanelController? puPanel00;
@@ -125,6 +128,11 @@ public sealed class ShopPanelController : Component
         if (currentShovelCapacityLabel is not null)
         {
             currentShovelCapacityLabel.text = NumberText.Integer(profile.baseShovelValue);
+        }
+
+        if (shovelImage is not null)
+        {
+            shovelImage.pictureId = ShovelPictures.ForPower(profile.shovelPower);
         }
     }
 

@@ -42,6 +42,9 @@ public sealed class ToolsShopCanvasController : Component
     public Button? MagnetUpgradeButton;
     public GameObject? MagnetUpgradeLabel;
 
+    /// <summary>The coins at hand.</summary>
+    public Label? coinsLabel;
+
     /// <summary>The close button.</summary>
     public Button? closeButton;
 
@@ -50,6 +53,7 @@ public sealed class ToolsShopCanvasController : Component
         bool capacityButtonAvailable, int currentShovelPower, int nextShovelPower, int shovelPowerUpgradePrice,
         bool powerButtonAvailable, bool maxLevelReached)
     {
+        setText(coinsLabel, NumberText.Integer(playerModel.coins));
         setText(currentShovelCapacityLabel, NumberText.Integer(currentShovelCapacity));
         setText(nextShovelCapacityLabel, NumberText.Integer(nextShovelCapacity));
         setText(shovelCapacityUpgradePriceLabel, NumberText.Integer(capacityUnlockPrice));

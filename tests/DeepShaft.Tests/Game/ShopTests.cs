@@ -88,6 +88,7 @@ public class ShopTests
         Assert.Equal(shovelsAfter.ToString(), rig.shop.currentShovelCapacityLabel!.text);
         Assert.Contains(bought ? "design AdShovelValue 51" : $"design AdShovelValueNoMoney {coins}", rig.designEvents.Calls);
         Assert.Equal(bought ? "100" : "50", rig.shop.shovelCapacityUpgradePriceLabelPassive.text);
+        Assert.Equal(bought ? ["+1"] : [], rig.shop.gameObject.GetComponentsInChildren<UIValueChangeScript>().Select(s => s.valueLabel!.text));
     }
 
     [Fact]
@@ -242,6 +243,11 @@ public class ShopTests
         Assert.Equal(ShovelPictures.ForPower(powerAfter), rig.controller.showelPanelController!.showelImage!.pictureId);
         Assert.Equal((bought ? 0 : coins).ToString(), rig.hud.coinsLabel!.text);
         Assert.Equal(ShovelPictures.ForPower(powerAfter), rig.tools.currentShovelImage.pictureId);
+        Assert.Equal((bought ? 0 : coins).ToString(), rig.tools.coinsLabel!.text);
+
+        // Back on the prepare screen, the shop's shovel is the new one.
+        rig.Press(rig.tools.closeButton);
+        Assert.Equal(ShovelPictures.ForPower(powerAfter), rig.shop.shovelImage!.pictureId);
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public sealed partial class GameController
     /// <summary>The sparkle of a purchase.</summary>
     public ParticleSystem? levelUpFX;
 
+    // The prepare screen's buttons put to rest while a shop covers them, so keys cannot press them.
+    private readonly List<Button> coveredButtons = [];
+
     /// <summary>The prepare screen's shop, rebuilt each time a level is prepared.</summary>
     public void showPrepareShopUI()
     {
@@ -121,7 +124,7 @@ public sealed partial class GameController
     public void showToolsShopUI()
     {
         Haptics.Shared.Play(HapticPreset.Selection);
-        toolsShopCanvasController?.gameObject.SetActive(true);
+        coverPrepareScreen(toolsShopCanvasController);
         updateToolsShopUI();
     }
 
@@ -193,15 +196,14 @@ public sealed partial class GameController
     public void hideToolsShopUI()
     {
         Haptics.Shared.Play(HapticPreset.Selection);
-        toolsShopCanvasController?.gameObject.SetActive(false);
-        refreshShopPanel();
+        uncoverPrepareScreen(toolsShopCanvasController);
     }
 
     /// <summary>The GEMS button: shows the gem shop with what the level's rubies are worth.</summary>
     public void showGemShopUI()
     {
         Haptics.Shared.Play(HapticPreset.Selection);
-        gemShopCanvasController?.gameObject.SetActive(true);
+        coverPrepareScreen(gemShopCanvasController);
         var rubys = currentLevel?.currentRubys ?? playerModel.rubys;
         gemShopCanvasController?.initLabels(rubys, rubys * RubyPrice);
     }
@@ -209,7 +211,7 @@ public sealed partial class GameController
     public void hideGemShopUI()
     {
         Haptics.Shared.Play(HapticPreset.Selection);
-        gemShopCanvasController?.gameObject.SetActive(false);
+        uncoverPrepareScreen(gemShopCanvasController);
     }
 
     public void upgradeVerticalExplosionSkill(bool updateUI)
@@ -265,6 +267,42 @@ public sealed partial class GameController
 
         resourcesPanelController?.updateCoinsLabel(old, playerModel.coins, true, false, 0f);
         return true;
+    }
+
+    private void coverPrepareScreen(Component? shop)
+    {
+        if (shop is null)
+        {
+            return;
+        }
+
+        shop.gameObject.SetActive(true);
+        if (coveredButtons.Count > 0 || prepareLevelCanvasController is null)
+        {
+            return;
+        }
+
+        foreach (var button in prepareLevelCanvasController.gameObject.GetComponentsInChildren<Button>(true))
+        {
+            if (button.interactable)
+            {
+                button.interactable = false;
+                coveredButtons.Add(button);
+            }
+        }
+    }
+
+    // Gives the covered buttons back, then shows on the shop panel what the closed shop changed.
+    private void uncoverPrepareScreen(Component? shop)
+    {
+        shop?.gameObject.SetActive(false);
+        foreach (var button in coveredButtons)
+        {
+            button.interactable = true;
+        }
+
+        coveredButtons.Clear();
+        refreshShopPanel();
     }
 
     private void refreshShopPanel()

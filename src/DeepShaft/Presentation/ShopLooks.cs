@@ -111,7 +111,6 @@ public static class ShopLooks
         var plate = Box(parent, "PowerUp" + type, TopLeft, TopLeft, position, new Vector2(242f, 122f), HintPlate, "rounded");
         var tile = plate.gameObject.AddComponent<PowerUpPanelController>();
         tile.powerUpType = type;
-        tile.button = plate.gameObject.AddComponent<Button>();
         var t = plate.transform;
         Box(t, "Badge", TopLeft, TopLeft, new Vector2(10f, 9f), new Vector2(24f, 24f), colour, "circle").raycastTarget = false;
         Text(t, "Title", TopLeft, TopLeft, new Vector2(42f, 4f), new Vector2(196f, 34f), 20f, colour, title, TextAlignment.MiddleLeft).bold = true;
@@ -125,6 +124,9 @@ public static class ShopLooks
         var (active, _, activePrice) = PriceFace(t, "PriceActive", BottomCentre, BottomCentre, new Vector2(0f, -8f), new Vector2(210f, 34f), PlayGreen, 24f);
         var (passive, _, passivePrice) = PriceFace(t, "PricePassive", BottomCentre, BottomCentre, new Vector2(0f, -8f), new Vector2(210f, 34f), Passive, 24f);
         (tile.priceActiveGO, tile.priceActiveCaption, tile.pricePassiveGO, tile.pricePassiceCaption) = (active.gameObject, activePrice, passive.gameObject, passivePrice);
+
+        // The price is the button: smaller than PLAY, so a key press on the prepare screen still starts the run.
+        tile.button = active.gameObject.AddComponent<Button>();
         var max = Text(t, "MaxLevel", BottomCentre, BottomCentre, new Vector2(0f, -8f), new Vector2(210f, 34f), 24f, PowerUpPanelController.MaxColour, "MAX LEVEL", TextAlignment.MiddleCenter);
         max.bold = true;
         tile.maxLevel = max.gameObject;

@@ -211,15 +211,26 @@ public class ShopTests
         Assert.False(rig.tools.gameObject.activeSelf);
         Assert.False(rig.gems.gameObject.activeSelf);
 
+        var underneath = new[] { prepare.playButton!, prepare.toolsShopButton!, prepare.gemShopButton!, prepare.settingsButton!, rig.shop.shovelCapacityButton! };
+        Assert.All(underneath, b => Assert.True(b.interactable));
+
         Assert.True(rig.Press(prepare.toolsShopButton));
         Assert.True(rig.tools.gameObject.activeSelf);
         Assert.Equal("50", rig.tools.currentShovelCapacityLabel!.text);
+
+        // A key press cannot reach the screen under the shop.
+        Assert.All(underneath, b => Assert.False(b.interactable));
         Assert.True(rig.Press(rig.tools.closeButton));
         Assert.False(rig.tools.gameObject.activeSelf);
+        Assert.All(underneath, b => Assert.True(b.interactable));
 
         Assert.True(rig.Press(prepare.gemShopButton));
         Assert.True(rig.gems.gameObject.activeSelf);
         Assert.Equal(("2", "200"), (rig.gems.rubyLabel!.text, rig.gems.coinsLabel!.text));
+        Assert.All(underneath, b => Assert.False(b.interactable));
+        Assert.True(rig.Press(rig.gems.closeButton));
+        Assert.False(rig.gems.gameObject.activeSelf);
+        Assert.All(underneath, b => Assert.True(b.interactable));
     }
 
     [Theory]

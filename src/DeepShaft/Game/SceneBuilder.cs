@@ -95,6 +95,7 @@ public static class SceneBuilder
         WireDialogs(DialogLooks.Build(scene), gameController, stats);
         ZoneEndWiring.Wire(ZoneEndLooks.Build(scene), gameController, hud);
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
+        ShopLooks.Build(scene, hud, gameController);
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));

@@ -214,7 +214,7 @@ public sealed partial class LevelController
         game.moveBackPackPanelAside();
         resourcesPanel?.hidePanels(true);
         game.prepareLevelCanvasController?.activate();
-        handOver("the shop on the prepare screen (showPrepareShopUI)");
+        gameController.showPrepareShopUI();
         if (profile.currentLevel > 0 && profile.wasFingerShown == 0)
         {
             game.fingerCanvasController?.gameObject.SetActive(true);

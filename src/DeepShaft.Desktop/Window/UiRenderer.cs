@@ -32,9 +32,19 @@ public sealed class UiRenderer
 
         foreach (var graphic in UiDrawOrder.ScreenGraphics(scene, graphics))
         {
-            var scale = Canvas.Of(graphic.gameObject)?.scaleFactor ?? 1f;
-            DrawGraphic(graphic, graphic.rectTransform.GetScreenRect(), scale);
+            var box = graphic.rectTransform.GetScreenRect();
+            DrawGraphic(graphic, box, TextScale(graphic.rectTransform, box, Canvas.Of(graphic.gameObject)?.scaleFactor ?? 1f));
         }
+    }
+
+    /// <summary>
+    /// Pixels per layout unit of an element as drawn: its box against its layout height, so text shrinks and
+    /// grows with a panel that pops in from scale zero; the canvas's own scale when the element has no height.
+    /// </summary>
+    internal static float TextScale(RectTransform element, Rect box, float canvasScale)
+    {
+        var height = element.size.Y;
+        return height > 1e-3f ? box.height / height : canvasScale;
     }
 
     /// <summary>A ring around the button that Enter presses.</summary>

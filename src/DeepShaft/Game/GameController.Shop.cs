@@ -183,7 +183,7 @@ public sealed partial class GameController
     {
         Haptics.Shared.Play(HapticPreset.Selection);
         var level = playerModel.verticalExplosionLevel;
-        if (level > 0 && level < nomenclatura.maxVEPower)
+        if (level > 0 && level < nomenclatura.maxVEPower && payFromProfile(Math.Max(0, nomenclatura.returnNextLevelPrice(PowerUpType.VEPower, level))))
         {
             upgradeVerticalExplosionSkill(true);
             levelUpFX?.Play();

@@ -99,8 +99,9 @@ public sealed class ToolsShopCanvasController : Component
         }
 
         setText(VELevelCaption, "Power:" + NumberText.Integer(level));
-        // The blast's power has no price of its own in the balance rules: it is written as 0 and always open.
-        const int price = 0;
+        // The skill's power is priced like the vertical-blast upgrade line; a free, always open button would
+        // hand out the strongest blast for nothing.
+        var price = Math.Max(0, rules.returnNextLevelPrice(PowerUpType.VEPower, level));
         showUpgrade(VEMaxLevelLabel, VEUpgradeButton, VEUpgradeLabel, VEupgradePriceCaption, level == rules.maxVEPower, price, playerModel.coins >= price);
     }
 

@@ -261,6 +261,22 @@ public class ShopTests
         Assert.Equal(ShovelPictures.ForPower(powerAfter), rig.shop.shovelImage!.pictureId);
     }
 
+    [Theory]
+    [InlineData(4, 2000, true, "2000")]
+    [InlineData(4, 1999, false, "2000")]
+    [InlineData(6, 50000, true, "50000")]
+    public void TheToolsShopBlastButton_RaisesTheSkillsPower_ForThePriceOfTheNextBlastLevel(int power, int coins, bool bought, string price)
+    {
+        var rig = new ShopRig(coins, setUp: p => p.verticalExplosionLevel = power);
+        rig.controller.showToolsShopUI();
+        Assert.Equal(price, rig.tools.VEupgradePriceCaption!.text);
+        Assert.Equal(bought, rig.tools.VEUpgradeButton!.interactable);
+
+        rig.controller.onToolsShopVEUp();
+
+        Assert.Equal((bought ? 0 : coins, bought ? power + 1 : power), (rig.saved.coins, rig.saved.verticalExplosionLevel));
+    }
+
     [Fact]
     public void TheToolsShopAtTheTopShovel_ReadsDashes_AndHasNoPowerButton()
     {

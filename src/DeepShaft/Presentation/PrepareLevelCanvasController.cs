@@ -65,16 +65,7 @@ public sealed class PrepareLevelCanvasController : Component
             return;
         }
 
-        var button = playButton.gameObject;
-        var t = button.transform;
-        t.DOKill();
-        button.SetActive(false);
-        t.localPosition = HudTweens.LocalAt(t, playButtonPosition + new Vector3(0f, 0.4f * HudTweens.CanvasSize(this).Y, 0f));
-        var rise = tweens.Sequence();
-        rise.AppendInterval(2.5f);
-        rise.AppendCallback(() => button.SetActive(true));
-        rise.Append(t.DOLocalMove(HudTweens.LocalAt(t, playButtonPosition), 1f));
-        rise.SetTarget(t);
+        PlayButtonEntrance.Play(playButton, playButtonPosition, this, Ease.OutQuad);
     }
 
     /// <summary>The play button: starts the level, then the selection haptic.</summary>

@@ -136,8 +136,14 @@ public sealed class AdMediator
             reports.Add(() => SdkInitialized?.Invoke());
         }
 
-        foreach (var slot in slots.Where(s => s.loading))
+        // A plain loop: this runs every frame and must not allocate.
+        foreach (var slot in slots)
         {
+            if (!slot.loading)
+            {
+                continue;
+            }
+
             slot.secondsLeft -= dt;
             if (slot.secondsLeft <= 0f)
             {

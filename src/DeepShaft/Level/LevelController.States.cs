@@ -212,7 +212,4 @@ public sealed partial class LevelController
             camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine);
         }
     }
-
-    // A step of a screen or flow that is not in the game yet: noted, and the level goes on.
-    private void handOver(string step) => Log.Info($"level {levelState}: hands over to {step}, not in the game yet");
 }

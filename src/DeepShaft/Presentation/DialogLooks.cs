@@ -82,9 +82,7 @@ public static class DialogLooks
     {
         var screen = Stretch(canvas, "SellLootPanel").gameObject.AddComponent<SellLootCanvasController>();
         var t = screen.transform;
-        var backdrop = Stretch(t, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.color = Color.black.WithAlpha(0f);
-        screen.blackBGGO = backdrop;
+        screen.blackBGGO = HudLooks.Backdrop(t);
 
         var window = Box(t, "Window", Middle, Middle, new Vector2(0f, -10f), new Vector2(500f, 440f), HintPlate, "rounded");
         window.raycastTarget = false;
@@ -122,7 +120,7 @@ public static class DialogLooks
     {
         var screen = Stretch(canvas, "EndLevelPanel").gameObject.AddComponent<EndLevelCanvasController>();
         var t = screen.transform;
-        screen.bgImage = Backdrop(t, Veil);
+        screen.bgImage = TintedBackdrop(t, Veil);
 
         var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(500f, 60f), 44f, Minus, "OUT OF SHOVELS!", TextAlignment.MiddleCenter);
         pulse.bold = true;
@@ -152,7 +150,7 @@ public static class DialogLooks
     {
         var screen = Stretch(canvas, "PlayerKillPanel").gameObject.AddComponent<PlayerKillCanvasController>();
         var t = screen.transform;
-        screen.bgImage = Backdrop(t, KilledVeil);
+        screen.bgImage = TintedBackdrop(t, KilledVeil);
 
         var banner = Box(t, "Banner", TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(460f, 100f), Danger, "rounded");
         banner.raycastTarget = false;
@@ -174,7 +172,7 @@ public static class DialogLooks
     {
         var screen = Stretch(canvas, "SettingsPanel").gameObject.AddComponent<SettingsCanvasController>();
         var t = screen.transform;
-        Backdrop(t, Veil).color = Color.white;
+        TintedBackdrop(t, Veil).color = Color.white;
         var card = Box(t, "Card", Middle, Middle, Vector2.Zero, new Vector2(440f, 500f), HintPlate, "rounded");
         card.raycastTarget = false;
         var c = card.transform;
@@ -187,9 +185,9 @@ public static class DialogLooks
     }
 
     // A full-screen veil: white and clear as the controllers want it, drawn through its tint.
-    private static Image Backdrop(Transform parent, Color tint)
+    private static Image TintedBackdrop(Transform parent, Color tint)
     {
-        var backdrop = Stretch(parent, "Backdrop").gameObject.AddComponent<Image>();
+        var backdrop = HudLooks.Backdrop(parent);
         backdrop.color = Color.white.WithAlpha(0f);
         backdrop.tint = tint;
         return backdrop;

@@ -323,13 +323,19 @@ public static class HudLooks
         return plate.gameObject;
     }
 
+    /// <summary>A full-screen veil behind a dialog, black and clear until the screen fades it in.</summary>
+    internal static Image Backdrop(Transform parent)
+    {
+        var backdrop = Stretch(parent, "Backdrop").gameObject.AddComponent<Image>();
+        backdrop.color = Color.black.WithAlpha(0f);
+        return backdrop;
+    }
+
     private static TutorialCanvasController TutorialScreen(Transform canvas)
     {
         var screen = Stretch(canvas, "TutorialPanel").gameObject.AddComponent<TutorialCanvasController>();
         var t = screen.transform;
-        var backdrop = Stretch(t, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.color = Color.black.WithAlpha(0f);
-        screen.bgImage = backdrop;
+        screen.bgImage = Backdrop(t);
 
         var card = Box(t, "TutorialImage", Middle, Middle, new Vector2(0f, -50f), new Vector2(480f, 560f), Color.FromBytes(250, 244, 228), "rounded");
         card.raycastTarget = false;

@@ -41,9 +41,7 @@ public static class ZoneEndLooks
         var canvas = NewCanvas(scene, "EndZoneCanvas", 6);
         var screen = Stretch(canvas.transform, "EndZonePanel").gameObject.AddComponent<EndZoneCanvasController>();
         var t = screen.transform;
-        var backdrop = Stretch(t, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.color = Color.black.WithAlpha(0f);
-        screen.blackBG = backdrop;
+        screen.blackBG = Backdrop(t);
 
         var banner = Box(t, "Banner", TopCentre, TopCentre, new Vector2(0f, 110f), new Vector2(460f, 90f), DialogLooks.Banner, "rounded");
         banner.raycastTarget = false;

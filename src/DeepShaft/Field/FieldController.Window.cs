@@ -96,6 +96,15 @@ public sealed partial class FieldController
 
         goldChest = null;
         lootChests.Clear();
+
+        // The old field's signs and monsters go with it; the generation places new ones.
+        foreach (var sign in depthSigns)
+        {
+            Destroy(sign);
+        }
+
+        depthSigns.Clear();
+        levelController.destroyEnemies();
         for (var x = 0; x < cubeInfoArray.GetLength(0); x++)
         {
             for (var y = 0; y < cubeInfoArray.GetLength(1); y++)

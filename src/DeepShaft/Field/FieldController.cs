@@ -43,6 +43,9 @@ public sealed partial class FieldController : Component
     /// <summary>Every end-level decoration block below the last row.</summary>
     public List<GameObject> endLevelBlocks = [];
 
+    /// <summary>The depth signs beside the zones' chest chambers.</summary>
+    public List<GameObject> depthSigns = [];
+
     /// <summary>Whether the per-frame refresh of the drawn window is armed.</summary>
     public bool needToVisualiseCubes;
     public int framesClamp;

@@ -323,7 +323,7 @@ public sealed partial class FieldController
         }
 
         var hp = random.Range(zone.enemiesHP.x, zone.enemiesHP.y + 1);
-        addEnemie(new Vector3(transform.position.X + left - 4, -(top + height) - 1, 0f), width - 1, hp);
+        addEnemie(new Vector3(left - 4, -(top + height) - 1, 0f), width - 1, hp);
 
         var coinColumn = left + random.Range(0, width);
         addGoldGoinsAtPos(coinColumn, bottom - 1, levelController.gameController.nomenclatura.returnMonsterGoldValueRatio(levelController.profile.currentLevel));
@@ -510,7 +510,8 @@ public sealed partial class FieldController
         }
 
         var sign = template.Instantiate(transform);
-        sign.transform.position = new Vector3(4f, -end - 2.5f, 0f);
+        sign.transform.localPosition = new Vector3(4f, -end - 2.5f, 0f);
+        depthSigns.Add(sign.gameObject);
         if (sign.depthCaption is not null)
         {
             sign.depthCaption.text = end + "/" + levelLength;
@@ -528,7 +529,7 @@ public sealed partial class FieldController
 
         var random = rng;
         var monster = templates[random.Range(0, templates.Length)].Instantiate(transform);
-        monster.transform.position = pos;
+        monster.transform.localPosition = pos;
         monster.activate(maxX, hp, random.Range(0.75f * maxX, 2f * maxX));
         var scale = hp switch
         {
@@ -554,7 +555,8 @@ public sealed partial class FieldController
             return;
         }
 
-        goldChest = template.Instantiate(transform, new Vector3(0f, -1.5f - levelLength, 0.5f), Quaternion.Identity).gameObject;
+        goldChest = template.Instantiate(transform).gameObject;
+        goldChest.transform.localPosition = new Vector3(0f, -1.5f - levelLength, 0.5f);
     }
 
     /// <summary>A checkerboard of 54 decoration blocks in the 12 rows below the last row.</summary>
@@ -580,7 +582,7 @@ public sealed partial class FieldController
                 if ((h + k) % 2 == 0)
                 {
                     var block = template.Instantiate(transform);
-                    block.transform.position = new Vector3(h - 4, -3 - k - levelLength, 0.5f);
+                    block.transform.localPosition = new Vector3(h - 4, -3 - k - levelLength, 0.5f);
                     endLevelBlocks.Add(block.gameObject);
                 }
             }

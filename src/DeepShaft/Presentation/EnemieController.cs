@@ -82,12 +82,13 @@ public sealed class EnemieController : Component
     private void activateWithDelay()
     {
         patrol?.Kill();
-        var start = transform.position;
+        // The patrol keeps to the field, so it moves with the field when the field slides.
+        var start = transform.localPosition;
         var body = baseGO?.transform ?? transform;
         patrol = tweens.Sequence();
-        patrol.Append(transform.DOMove(start + new Vector3(maxX, 0f, 0f), time).SetEase(Ease.Linear));
+        patrol.Append(transform.DOLocalMove(start + new Vector3(maxX, 0f, 0f), time).SetEase(Ease.Linear));
         patrol.Append(body.DOLocalRotate(new Vector3(0f, 240f, 0f), 0.6f));
-        patrol.Append(transform.DOMove(start, time).SetEase(Ease.Linear));
+        patrol.Append(transform.DOLocalMove(start, time).SetEase(Ease.Linear));
         patrol.Append(body.DOLocalRotate(new Vector3(0f, 120f, 0f), 0.6f));
         patrol.SetLoops(-1).SetTarget(transform);
     }

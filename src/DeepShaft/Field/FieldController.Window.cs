@@ -63,6 +63,16 @@ public sealed partial class FieldController
         wakeLootCubes(startRow, endRow);
     }
 
+    /// <summary>While true, a redraw leaves every loot cube frozen (the field is being moved).</summary>
+    public bool lootCubesHeld;
+
+    /// <summary>Lets the loot cubes of the window fall again, once the field has come to rest.</summary>
+    public void releaseLootCubes()
+    {
+        lootCubesHeld = false;
+        visualiseFiledCubes(true);
+    }
+
     /// <summary>Arms the per-frame refresh.</summary>
     public void regenerateFieldOn() => needToVisualiseCubes = true;
 
@@ -256,7 +266,7 @@ public sealed partial class FieldController
             }
 
             var row = loot.arrayPos.y;
-            if (row > startRow && row < endRow - 1)
+            if (row > startRow && row < endRow - 1 && !lootCubesHeld)
             {
                 loot.RBOn();
             }

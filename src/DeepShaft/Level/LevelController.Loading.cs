@@ -142,10 +142,14 @@ public sealed partial class LevelController
 
         var field = fieldController.transform;
         var home = field.position;
+        // Loot cubes stay frozen while the field slides: loose under physics they would be left behind
+        // outside the shaft. Once it rests, the window is drawn again and lets them fall.
+        fieldController.lootCubesHeld = true;
         var slide = tweens.Sequence();
         slide.AppendInterval(1.2f);
         slide.AppendCallback(fieldController.regenerateField);
         slide.Append(field.DOMove(home, 1f).SetEase(Ease.OutBack));
+        slide.AppendCallback(fieldController.releaseLootCubes);
         slide.SetTarget(field);
         field.position = home + new Vector3(14f, 0f, 0f);
 

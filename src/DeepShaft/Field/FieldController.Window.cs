@@ -174,7 +174,11 @@ public sealed partial class FieldController
         }
     }
 
-    /// <summary>Places the two elevators and the unlock sign below the last row, replacing any placed before.</summary>
+    /// <summary>
+    /// Places the two elevators and the unlock sign in the chamber at the bottom, replacing any placed before.
+    /// They belong to the field, so they leave with their level; the elevators stand in the outer columns of
+    /// the last row, where the miner can walk into them, and the sign hangs on the chamber's back wall.
+    /// </summary>
     public void addFieldEndObjcts()
     {
         foreach (var elevator in scene.FindGameObjectsWithTag(ShaftLooks.ElevatorTag))
@@ -188,15 +192,22 @@ public sealed partial class FieldController
             endLevelObject = null;
         }
 
-        var height = -levelLength - 1.6f;
-        elevatorPrefab?.Instantiate(scene, new Vector3(5f, height, 0.5f), Quaternion.Identity);
-        elevatorPrefab?.Instantiate(scene, new Vector3(-5f, height, 0.5f), Quaternion.Identity);
+        var lastRowHeight = -levelLength - 0.5f;
+        foreach (var x in (ReadOnlySpan<float>)[4f, -4f])
+        {
+            if (elevatorPrefab?.Instantiate(transform) is { } elevator)
+            {
+                elevator.transform.localPosition = new Vector3(x, lastRowHeight, 0.3f);
+            }
+        }
+
         if (levelController.endLevelBlockPrefab is not { } signPrefab)
         {
             return;
         }
 
-        var sign = signPrefab.Instantiate(scene, new Vector3(0f, height, 0f), Quaternion.Identity);
+        var sign = signPrefab.Instantiate(transform);
+        sign.transform.localPosition = new Vector3(0f, lastRowHeight + 2.2f, 0.4f);
         sign.levelController = levelController;
         endLevelObject = sign;
         sign.init(levelController.gameController.propsContainer.endLevelBlockPrefab);

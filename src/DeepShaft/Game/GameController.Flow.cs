@@ -29,6 +29,9 @@ public sealed partial class GameController
     /// <summary>The label shown when a dig costs two shovels.</summary>
     public Prefab<Shovel2DecreaseScript>? shovel2DecreasePrefab;
 
+    /// <summary>The template of the short captions in the shaft.</summary>
+    public Prefab<WorldCaption>? worldCaptionPrefab;
+
     public Label? depthLabel;
     public Label? stageLabel;
 
@@ -163,6 +166,7 @@ public sealed partial class GameController
     {
         var left = currentLevel!;
         var lift = left.fieldController.levelLength + 16f;
+        hideUnlockNextLevelCanvas();
         left.onSwitchToNextLevel();
         left.disableTouches();
         left.destroyEnemies();
@@ -240,6 +244,14 @@ public sealed partial class GameController
         playerModel.savePrefs();
         level.clearPowerUps();
         level.movePlayerToSurface();
+        hideUnlockNextLevelCanvas();
+    }
+
+    // The unlock button belongs to the run that reached the bottom; the next run starts without it.
+    private void hideUnlockNextLevelCanvas()
+    {
+        unlockNextLevelCanvasScript?.hideUnlockButton();
+        unlockNextLevelCanvas?.SetActive(false);
     }
 
     /// <summary>The "-2" label over a cube that cost two shovels.</summary>
@@ -248,13 +260,28 @@ public sealed partial class GameController
     /// <summary>The no-moves label at the miner when the shovels are gone.</summary>
     public void showShoveleNoMoveLabel(Vector3 pos) => ShowWorldLabel(propsContainer.shovelsNoMovePrefab, pos);
 
+    /// <summary>A short caption in the shaft over a point, gone after <paramref name="duration"/> seconds.</summary>
+    public void showWorldCaption(string text, Vector3 pos, float duration)
+    {
+        if (ShowWorldLabel(worldCaptionPrefab, pos) is { } shown)
+        {
+            shown.duration = duration;
+            if (shown.caption is { } caption)
+            {
+                caption.text = text;
+            }
+        }
+    }
+
     /// <summary>A label cloned under the level's field a little in front of and above a point; it rises and goes by itself.</summary>
-    private void ShowWorldLabel<T>(Prefab<T>? template, Vector3 pos) where T : Component
+    private T? ShowWorldLabel<T>(Prefab<T>? template, Vector3 pos) where T : Component
     {
         if (template is not null && currentLevel is { } level)
         {
-            template.Instantiate(level.fieldController.transform, pos + new Vector3(0f, 0.6f, -0.75f), Quaternion.Identity);
+            return template.Instantiate(level.fieldController.transform, pos + new Vector3(0f, 0.6f, -0.75f), Quaternion.Identity);
         }
+
+        return null;
     }
 
     /// <summary>Regenerates the current level's field; a scene button calls it.</summary>

@@ -87,6 +87,7 @@ public static class SceneBuilder
         hud.prepareLevelCanvasController.startLevel = () => gameController.currentLevel?.startLevel();
         gameController.hintCanvasController = hud.hintCanvasController;
         gameController.shovel2DecreasePrefab = hud.shovel2DecreaseLabel;
+        gameController.worldCaptionPrefab = hud.worldCaption;
         props.shovelsNoMovePrefab = hud.shoovelNoMoveLabel;
         gameController.stageLabel = hud.stageLabel;
         gameController.depthLabel = hud.depthLabel;

@@ -25,6 +25,8 @@ public sealed partial class LevelController
             gameController.nomenclatura, profile.currentLevel, props.enemiesPrefabs, props.bossEnemiesPrefabs);
         fieldController.generateFieldFromLevelSettings(levelSettings);
         fieldController.visualiseFiledCubes(false);
+        fieldController.addFieldEndObjcts();
+        fieldController.actualiseEndLevelObject();
 
         var length = fieldController.levelLength;
         if (depthSignLabel is not null)

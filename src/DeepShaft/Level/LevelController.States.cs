@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Numerics;
+using DeepShaft.Field;
 using DeepShaft.Game;
+using DeepShaft.Presentation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -115,38 +118,77 @@ public sealed partial class LevelController
         checkLevelEnd();
     }
 
-    /// <summary>The miner landed: with no shovels left the run ends. Only a run in play can end this way.</summary>
+    /// <summary>
+    /// The miner landed: with no shovels left the run ends, and so it does when the miner is boxed in, by rock or
+    /// by cubes stronger than the shovels left, with nothing in reach to get it out. Only a run in play ends this way.
+    /// </summary>
     public void checkLevelEnd()
     {
-        if (currentShovelValue > 0 || levelState != LevelState.Started)
+        if (levelState != LevelState.Started)
         {
             return;
         }
 
+        if (currentShovelValue > 0)
+        {
+            var (way, needed) = fieldController.returnWayOut(playerArrayPos, currentShovelValue, profile.verticalExplosionCount > 0);
+            if (way != WayOut.Open)
+            {
+                endRunBoxedIn(way, needed);
+            }
+
+            return;
+        }
+
+        endMovesTitle = EndLevelCanvasController.OutOfShovelsTitle;
+        endMovesOffersShovels = true;
         switchLevelState(LevelState.EndMoves);
         gameController.showShoveleNoMoveLabel(player.transform.position);
         Haptics.Shared.Play(HapticPreset.Warning);
     }
 
-    /// <summary>Out of shovels: the add-moves dialog, or, when the ad's shovels were given in this run, the sale at once.</summary>
+    /// <summary>
+    /// Out of moves: the add-moves dialog, or the sale at once when the ad's shovels were given in this run or
+    /// when more shovels would not get the miner out.
+    /// </summary>
     public void onEndMoves()
     {
         gameController.endLevelCanvas?.SetActive(true);
-        if (shovelsWasAddedByAds)
+        if (shovelsWasAddedByAds || !endMovesOffersShovels)
         {
-            gameController.endLevelCanvasController?.activate(false);
+            gameController.endLevelCanvasController?.activate(false, endMovesTitle);
             gameController.showSellLootCanvas(false);
         }
         else
         {
-            gameController.endLevelCanvasController?.activate(true);
+            gameController.endLevelCanvasController?.activate(true, endMovesTitle);
         }
     }
+
+    // What the end-of-moves dialog says, and whether the ad's shovels would free the miner.
+    private string endMovesTitle = EndLevelCanvasController.OutOfShovelsTitle;
+    private bool endMovesOffersShovels = true;
+
+    // Boxed in with shovels left: the run ends as if they were spent, saying why.
+    private void endRunBoxedIn(WayOut way, int shovelsNeeded)
+    {
+        var byRock = way == WayOut.Rock;
+        endMovesTitle = byRock ? "BOXED IN BY ROCK!" : "NOT ENOUGH SHOVELS!";
+        endMovesOffersShovels = !byRock && shovelsNeeded <= currentShovelValue + AddMovesReward;
+        Log.Info(byRock ? "boxed in by rock" : "boxed in: " + shovelsNeeded + " shovels needed");
+        switchLevelState(LevelState.EndMoves);
+        var caption = byRock ? "NO WAY ON" : shovelsNeeded.ToString(CultureInfo.InvariantCulture) + " SHOVELS NEEDED";
+        gameController.showWorldCaption(caption, player.transform.position, 4f);
+        Haptics.Shared.Play(HapticPreset.Warning);
+    }
+
+    /// <summary>The shovels the add-moves ad gives.</summary>
+    public const int AddMovesReward = 20;
 
     /// <summary>The add-moves reward: 20 shovels, once per run, and back to play.</summary>
     public void onEndLevelMovesAdded()
     {
-        takeLoot(LootType.Showel, 20, new Int2(0, 0));
+        takeLoot(LootType.Showel, AddMovesReward, new Int2(0, 0));
         shovelsWasAddedByAds = true;
         switchLevelState(LevelState.Started);
     }

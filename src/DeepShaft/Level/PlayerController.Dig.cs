@@ -20,6 +20,11 @@ public sealed partial class PlayerController
         var (x, y) = (level.playerArrayPos.x, level.playerArrayPos.y);
         if (direction == Direction.Down && y == field.levelLength - 2)
         {
+            if (!isFalling)
+            {
+                refuse(RockCaption, new Int2(x, y + 1));
+            }
+
             return;
         }
 
@@ -130,6 +135,40 @@ public sealed partial class PlayerController
     /// <summary>The fall check after <paramref name="dt"/> seconds (after a skill has emptied cells).</summary>
     public void checkIsFallWithDelay(float dt) => Invoke(nameof(checkIsFall), dt);
 
+    public const string RockCaption = "ROCK";
+    public const string WallCaption = "WALL";
+
+    // A held key repeats the same refused move several times a second; it is told once a while.
+    private const float RefusalRepeatSeconds = 0.8f;
+    private Int2 lastRefusedCell = new(-1, -1);
+    private float lastRefusalTime = float.NegativeInfinity;
+    private Tween? refusalShake;
+
+    /// <summary>
+    /// A move the miner cannot make: a small shake, a dull sound and a caption over the cell, so the game never
+    /// seems to ignore the player.
+    /// </summary>
+    private void refuse(string caption, Int2 cell)
+    {
+        var level = levelController;
+        var now = clock.time;
+        if (cell == lastRefusedCell && now - lastRefusalTime < RefusalRepeatSeconds)
+        {
+            return;
+        }
+
+        lastRefusedCell = cell;
+        lastRefusalTime = now;
+        Haptics.Shared.Play(HapticPreset.Refusal);
+        // One shake at a time: a second one would start from the shaken pose and leave the model off its place.
+        if (playerMeshGO?.transform is { } body && refusalShake is not { isActive: true })
+        {
+            refusalShake = body.DOShakePosition(0.25f, new Vector3(0.08f, 0.03f, 0f), 20f, 0f);
+        }
+
+        level.gameController.showWorldCaption(caption, FieldController.returnCubePosFromArrayPos(cell), 1.2f);
+    }
+
     /// <summary>The world position of the miner standing in <paramref name="pos"/>, nudged by <paramref name="dx"/> toward a wall.</summary>
     internal Vector3 returnWorldPosition(Int2 pos, float dx) => new(pos.x - 4 + dx, -pos.y - 2.5f, transform.position.Z);
 
@@ -145,12 +184,13 @@ public sealed partial class PlayerController
         };
         if (!field.isInsideGrid(target.x, target.y))
         {
+            refuse(WallCaption, target);
             return;
         }
 
         if (!field.isCubeCanBeDiged(target))
         {
-            Haptics.Shared.Play(HapticPreset.LightImpact);
+            refuse(RockCaption, target);
             return;
         }
 
@@ -175,6 +215,7 @@ public sealed partial class PlayerController
         var strength = field.returnCubeStrength(target);
         if (level.currentShovelValue < strength)
         {
+            refuse(strength.ToString(CultureInfo.InvariantCulture) + " SHOVELS NEEDED", target);
             return;
         }
 

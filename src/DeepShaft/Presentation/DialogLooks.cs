@@ -122,9 +122,10 @@ public static class DialogLooks
         var t = screen.transform;
         screen.bgImage = TintedBackdrop(t, Veil);
 
-        var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(500f, 60f), 44f, Minus, "OUT OF SHOVELS!", TextAlignment.MiddleCenter);
+        var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(500f, 60f), 44f, Minus, EndLevelCanvasController.OutOfShovelsTitle, TextAlignment.MiddleCenter);
         pulse.bold = true;
         screen.textGO = pulse.transform;
+        screen.titleLabel = pulse;
 
         var banner = Box(t, "Banner", TopCentre, TopCentre, new Vector2(0f, 110f), new Vector2(460f, 90f), Banner, "rounded");
         banner.raycastTarget = false;

@@ -23,6 +23,9 @@ public sealed class EndLevelCanvasController : Component
 
     /// <summary>The text that pulses while the dialog is up.</summary>
     public Transform? textGO;
+
+    /// <summary>The title, which says why the run ends; <see cref="textGO"/> is its transform.</summary>
+    public Label? titleLabel;
     public Prefab<Label>? adUnavailableLabel;
 
     public StatsManager? statsManager;
@@ -33,11 +36,18 @@ public sealed class EndLevelCanvasController : Component
 
     private bool wasReset;
 
+    public const string OutOfShovelsTitle = "OUT OF SHOVELS!";
+
     /// <summary>With buttons: the offer from 3.5 s, No from 9.5 s. Without: an empty dialog (the sale follows at once).</summary>
-    public void activate(bool showButtons)
+    public void activate(bool showButtons, string title = OutOfShovelsTitle)
     {
         gameObject.SetActive(true);
         reset();
+        if (titleLabel is not null)
+        {
+            titleLabel.text = title;
+        }
+
         if (!showButtons)
         {
             addMovesPanel?.SetActive(false);

@@ -80,6 +80,7 @@ public static class HudLooks
             valueChangeLabel = ValueChangeLabel(),
             shoovelNoMoveLabel = ShoovelNoMoveLabel(),
             shovel2DecreaseLabel = Shovel2DecreaseLabel(),
+            worldCaption = WorldCaptionLabel(),
         };
     }
 
@@ -98,6 +99,9 @@ public static class HudLooks
 
     /// <summary>The out-of-shovels label in the world, which the game clones at the miner.</summary>
     public static Prefab<ShoovelNoMoveScript> ShoovelNoMoveLabel() => WorldLabel<ShoovelNoMoveScript>("ShoovelNoMoveLabel", "NO SHOVELS!", new Vector2(3.2f, 0.6f));
+
+    /// <summary>A short caption in the world whose text the game sets: why a dig is refused or a run ends.</summary>
+    public static Prefab<WorldCaption> WorldCaptionLabel() => WorldLabel<WorldCaption>("WorldCaption", "", new Vector2(4.4f, 0.5f));
 
     /// <summary>The double-cost label in the world, which the game clones at a cube of strength 2.</summary>
     public static Prefab<Shovel2DecreaseScript> Shovel2DecreaseLabel() => WorldLabel<Shovel2DecreaseScript>("Shovel2DecreaseLabel", "-2", new Vector2(1f, 0.6f));

@@ -35,4 +35,6 @@ public sealed class HudScreens
     public required Prefab<ShoovelNoMoveScript> shoovelNoMoveLabel { get; init; }
 
     public required Prefab<Shovel2DecreaseScript> shovel2DecreaseLabel { get; init; }
+
+    public required Prefab<WorldCaption> worldCaption { get; init; }
 }

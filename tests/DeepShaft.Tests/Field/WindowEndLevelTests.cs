@@ -103,7 +103,7 @@ public class WindowEndLevelTests
     }
 
     [Fact]
-    public void TheElevatorsAndTheSign_StandBelowTheLastRow_AndPlacingThemAgainReplacesThem()
+    public void TheElevators_StandWhereTheMinerWalksOnTheLastRow_TheSignAboveTheChest_AndPlacingThemAgainReplacesThem()
     {
         var rig = SignRig();
         rig.field.addFieldEndObjcts();
@@ -117,9 +117,12 @@ public class WindowEndLevelTests
 
         Assert.True(firstSign.destroyed);
         var sign = rig.field.endLevelObject!;
-        Assert.Equal(new Vector3(0f, -51.6f, 0f), sign.transform.position);
+        Assert.Equal(new Vector3(0f, -48.3f, 0.4f), sign.transform.position);
         var elevators = rig.scene.FindGameObjectsWithTag(ShaftLooks.ElevatorTag).Select(e => e.transform.position).OrderBy(p => p.X).ToList();
-        Assert.Equal([new Vector3(-5f, -51.6f, 0.5f), new Vector3(5f, -51.6f, 0.5f)], elevators);
+
+        // The miner on the last row (48) of a 50-row level stands at height -50.5, in columns 0 and 8 at x = -4 and 4.
+        Assert.Equal([new Vector3(-4f, -50.5f, 0.3f), new Vector3(4f, -50.5f, 0.3f)], elevators);
+        Assert.All(rig.scene.FindGameObjectsWithTag(ShaftLooks.ElevatorTag), e => Assert.Same(rig.field.transform, e.transform.parent));
     }
 
     [Fact]

@@ -52,6 +52,23 @@ public class ReturnToSurfaceTests
         Assert.True(finished, player.Summary());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void AnElevator_InAnOuterColumnOfTheLastRow_TakesTheMinerUpAfterTwoSeconds(int column)
+    {
+        var rig = new EndFlowRig();
+        var last = rig.level.fieldController.levelLength - 2;
+        rig.level.playerArrayPos = new Int2(column, last);
+        rig.game.player.transform.position = new Vector3(column - 4, -last - 2.5f, rig.game.player.transform.position.Z);
+
+        rig.host.RunSeconds(1.5f);
+        Assert.Equal(LevelState.Started, rig.level.levelState);
+        rig.host.RunSeconds(1f);
+
+        Assert.Equal(LevelState.LevelPrepare, rig.level.levelState);
+    }
+
     [Fact]
     public void RebuildingTheFieldTwice_LeavesOneSetOfSignsAndMonsters()
     {

@@ -112,14 +112,16 @@ public class PlayerDigTests
     }
 
     [Fact]
-    public void Down_OnTheLastLevelRow_IsIgnored_WhileLeftAndRightStillWork()
+    public void Down_OnTheLastLevelRow_IsRefused_WhileLeftAndRightStillWork()
     {
         var rig = Digging(4, 3, 9);
         rig.player.currentDirection = Direction.Left;
 
         rig.player.applyDigDirection(Direction.Down);
+        rig.host.RunSeconds(0.3f);
         Assert.Equal(Direction.Left, rig.player.currentDirection);
-        Assert.Equal(0, rig.scene.tweens.activeCount);
+        Assert.Equal(new Int2(4, 3), rig.level.playerArrayPos);
+        Assert.Equal(new Vector3(0f, -5.5f, 0f), rig.player.transform.position);
 
         rig.player.applyDigDirection(Direction.Right);
         Assert.Equal(new Int2(5, 3), rig.level.playerArrayPos);

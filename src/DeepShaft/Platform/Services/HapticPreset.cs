@@ -10,4 +10,7 @@ public enum HapticPreset
     LightImpact,
     MediumImpact,
     SoftImpact,
+
+    /// <summary>A dig or step the miner cannot make.</summary>
+    Refusal,
 }

@@ -17,6 +17,7 @@ public static class HapticSound
         HapticPreset.LightImpact => new HapticTone(220f, 180f, 0.035f, 0.35f, 1),
         HapticPreset.MediumImpact => new HapticTone(150f, 110f, 0.06f, 0.5f, 1),
         HapticPreset.SoftImpact => new HapticTone(90f, 70f, 0.09f, 0.3f, 1),
+        HapticPreset.Refusal => new HapticTone(140f, 95f, 0.1f, 0.45f, 2),
         _ => new HapticTone(1400f, 1400f, 0.02f, 0.25f, 1),
     };
 

@@ -17,6 +17,7 @@ public sealed partial class ShaftLooks
 
     private Mesh? frameMesh;
     private Mesh? socketMesh;
+    private Mesh? rockJointsMesh;
     private Dictionary<CubeContent, Mesh>? pieceMeshes;
 
     /// <summary>Gives the pools their four templates.</summary>
@@ -47,7 +48,10 @@ public sealed partial class ShaftLooks
         }
 
         cube.strengthBorder = Custom(t, "strength frame", frameMesh ??= StrengthFrame(), Paint("frame", Color.FromBytes(34, 34, 40)), Vector3.Zero).gameObject;
-        cube.blackClockCube = Shape(t, "block", MeshShape.Cube, Paint("block", Color.FromBytes(50, 44, 42)), Vector3.Zero, new Vector3(0.99f)).gameObject;
+        // Rock is a light grey stone laid in courses, so it never reads as the dark empty shaft behind it.
+        var rock = Shape(t, "block", MeshShape.Cube, Paint("block", Color.FromBytes(128, 122, 116)), Vector3.Zero, new Vector3(0.99f));
+        Custom(rock.transform, "joints", rockJointsMesh ??= RockJoints(), Paint("rock joint", Color.FromBytes(46, 40, 38)), Vector3.Zero).transform.localScale = new Vector3(1f / 0.99f);
+        cube.blackClockCube = rock.gameObject;
         pieceMeshes ??= DrawnContents.ToDictionary(c => c, OrePiece);
         foreach (var content in DrawnContents)
         {
@@ -226,6 +230,18 @@ public sealed partial class ShaftLooks
         }
 
         return builder.Build("strength frame");
+    }
+
+    // Dark mortar lines on the front face: two courses of stone, their joints offset like a wall's.
+    private static Mesh RockJoints()
+    {
+        const float bar = 0.06f;
+        var z = -0.5f;
+        var builder = new MeshBuilder()
+            .AddBox(new Vector3(0f, 0f, z), new Vector3(0.97f, bar, 0.03f))
+            .AddBox(new Vector3(-0.12f, 0.25f, z), new Vector3(bar, 0.47f, 0.03f))
+            .AddBox(new Vector3(0.2f, -0.25f, z), new Vector3(bar, 0.47f, 0.03f));
+        return builder.Build("rock joints");
     }
 
     private static Mesh Socket() =>

@@ -13,7 +13,7 @@ public class ShaftLooksTests
 
     [Theory]
     [InlineData(CubeContent.None, 2)]
-    [InlineData(CubeContent.Block, 1)]
+    [InlineData(CubeContent.Block, 2)]
     [InlineData(CubeContent.Coal, 6)]
     [InlineData(CubeContent.Diamond, 6)]
     public void ADrawnCube_CostsFewRenderers(CubeContent content, int renderers)

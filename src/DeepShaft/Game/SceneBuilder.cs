@@ -91,7 +91,7 @@ public static class SceneBuilder
         gameController.stageLabel = hud.stageLabel;
         gameController.depthLabel = hud.depthLabel;
         hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
-        hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
+        hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosionSkill();
         WireDialogs(DialogLooks.Build(scene), gameController, stats);
         ZoneEndWiring.Wire(ZoneEndLooks.Build(scene), gameController, hud);
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;

@@ -60,7 +60,7 @@ public sealed partial class LevelController
         }
 
         gameController.showelPanelController?.actualiseShovelImage(Presentation.ShovelPictures.ForPower(profile.shovelPower));
-        gameController.skillsCanvasController?.hideUI();
+        gameController.skillsCanvasController?.showChargedPanels();
         player.currentDirection = Direction.None;
         player.switchPlayerState(PlayerState.StartFly);
         if (gameController.needToRisePlayerOnLevelActivate)
@@ -97,6 +97,7 @@ public sealed partial class LevelController
     {
         gameController.prepareLevelCanvasController?.gameObject.SetActive(false);
         resourcesPanel?.showPanels(true);
+        gameController.skillsCanvasController?.showChargedPanels();
         player.switchPlayerState(PlayerState.Ladder);
         if (gameController.gameCamera is { } camera)
         {
@@ -210,10 +211,12 @@ public sealed partial class LevelController
             camera.transform.DORotate(pose.eulerAngles, 2f);
         }
 
-        game.skillsCanvasController?.hideUI();
+        game.skillsCanvasController?.showChargedPanels();
         game.moveBackPackPanelAside();
         resourcesPanel?.hidePanels(true);
         game.prepareLevelCanvasController?.activate();
+        // Every prepare screen names its level: the run that started hid the label.
+        game.ShowStageLabel();
         gameController.showPrepareShopUI();
         if (profile.currentLevel > 0 && profile.wasFingerShown == 0)
         {

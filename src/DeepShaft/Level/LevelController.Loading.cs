@@ -199,8 +199,8 @@ public sealed partial class LevelController
         destroyEnemies();
     }
 
-    // Where the miner stands on the surface: above the start cell.
-    private Vector3 startPlayerPosition => player.returnWorldPosition(startPlayerArrayPos, 0f);
+    // Where the miner stands on the surface: the place the scene gave it, above and behind the start cell.
+    private Vector3 startPlayerPosition => gameController.startPlayerPosition;
 
     private void enterLevelPrepare()
     {

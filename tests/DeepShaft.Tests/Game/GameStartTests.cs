@@ -119,6 +119,30 @@ public class GameStartTests
     }
 
     [Fact]
+    public void ThePlayButton_ClimbsTheMinerDownFromTheSurfaceIntoTheShaftsFirstRow()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.host.RunSeconds(2f);
+        var surface = run.player.transform.position;
+        var firstRow = run.player.returnWorldPosition(new Int2(4, 0), 0f).Y;
+        Assert.True(surface.Y >= firstRow + 0.9f, $"the miner waits at {surface}, not above the first row");
+
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        var heights = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            run.host.RunSeconds(0.2f);
+            heights.Add(run.player.transform.position.Y);
+        }
+
+        Assert.True(heights[1] < surface.Y - 0.05f && heights[1] > firstRow + 0.05f, $"halfway down the miner is at {heights[1]}");
+        Assert.Equal(heights.OrderDescending(), heights);
+        Assert.Equal(new System.Numerics.Vector3(0f, firstRow, 0.2f), run.player.transform.position);
+        Assert.Equal(new Int2(4, 0), run.level.playerArrayPos);
+        Assert.Equal(PlayerState.Digg, run.player.playerState);
+    }
+
+    [Fact]
     public void ThePlayButton_SendsTheLevelStartEventOnce_AndFlushesIt()
     {
         var run = new Run(tutorialSeen: true, level: 2);

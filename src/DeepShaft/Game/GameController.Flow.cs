@@ -113,7 +113,7 @@ public sealed partial class GameController
         currentLevel = CloneLevel(playerModel.currentLevel);
         currentLevel.onLoadLevel();
         ShowStageLabel();
-        skillsCanvasController?.hideUI();
+        skillsCanvasController?.showChargedPanels();
         moveBackPackPanelAside();
         designEventTracker?.AddProgressionEvent(ProgressionStatus.Start, "LevelLoaded_" + Number(playerModel.currentLevel));
     }
@@ -331,7 +331,8 @@ public sealed partial class GameController
         return clone;
     }
 
-    private void ShowStageLabel()
+    /// <summary>"LEVEL: " and the level's number as people count it, from 1.</summary>
+    internal void ShowStageLabel()
     {
         if (stageLabel is not null)
         {

@@ -86,8 +86,7 @@ public sealed partial class GameController
             return;
         }
 
-        var price = nomenclatura.returnNextLevelPrice(powerUpType, nomenclatura.basePowerUpValue(playerModel, powerUpType));
-        decreaseCoins(price);
+        decreaseCoins(nomenclatura.nextLevelPrice(playerModel, powerUpType));
         if (raiseBasePowerUp(powerUpType) is { } newValue)
         {
             currentLevel?.fieldController.updateLootCubesValue(ShopPanelController.LootOf(powerUpType), newValue);
@@ -178,17 +177,10 @@ public sealed partial class GameController
         updateToolsShopUI();
     }
 
-    /// <summary>The tools shop's vertical-explosion button: the blast's power, up to its maximum.</summary>
+    /// <summary>The tools shop's vertical-blast button: the same purchase as the prepare screen's blast tile.</summary>
     public void onToolsShopVEUp()
     {
-        Haptics.Shared.Play(HapticPreset.Selection);
-        var level = playerModel.verticalExplosionLevel;
-        if (level > 0 && level < nomenclatura.maxVEPower && payFromProfile(Math.Max(0, nomenclatura.returnNextLevelPrice(PowerUpType.VEPower, level))))
-        {
-            upgradeVerticalExplosionSkill(true);
-            levelUpFX?.Play();
-        }
-
+        PowerUpButtonHandler(PowerUpType.VEPower, nomenclatura.canBuy(playerModel, PowerUpType.VEPower));
         updateToolsShopUI();
     }
 

@@ -44,7 +44,8 @@ public sealed partial class GameController : Component
     protected override void Awake()
     {
         // The rules and generators draw from the scene's one random source, so a seed replays a level.
-        nomenclatura ??= new Nomenclatura(scene.random);
+        // The rules read the profile the game plays with, not the shared one.
+        nomenclatura ??= new Nomenclatura(scene.random, playerModel);
         cavesGenerator ??= new CavesGenerator(scene.random);
     }
 }

@@ -21,6 +21,12 @@ public static class SceneBuilder
     public static readonly Vector3 PrepareCameraPosition = new(0f, -1.5f, -18f);
     public static readonly Vector3 PrepareCameraAngles = new(4f, 0f, 0f);
 
+    /// <summary>
+    /// Where the miner stands on the surface between runs: on the ledge at the back of the shaft's top, one row
+    /// above the start cell, so PLAY shows it climbing down into the shaft.
+    /// </summary>
+    public static readonly Vector3 SurfacePlayerPosition = new(0f, -1.5f, 1f);
+
     public const int LevelTemplateCount = 3;
 
     /// <summary>
@@ -72,7 +78,7 @@ public static class SceneBuilder
 
         var player = new GameObject("Player", scene).AddComponent<PlayerController>();
         looks.FillPlayer(player);
-        player.transform.position = new Vector3(0f, -2.5f, 0f);
+        player.transform.position = SurfacePlayerPosition;
         gameController.player = player;
 
         var hud = HudLooks.Build(scene, gameController);
@@ -92,7 +98,7 @@ public static class SceneBuilder
         gameController.stageLabel = hud.stageLabel;
         gameController.depthLabel = hud.depthLabel;
         hud.skillsCanvasController.onMGButton = () => gameController.currentLevel?.applyMagnet();
-        hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosion(0);
+        hud.skillsCanvasController.onVEButton = () => gameController.currentLevel?.applyVerticalExplosionSkill();
         WireDialogs(DialogLooks.Build(scene), gameController, stats);
         ZoneEndWiring.Wire(ZoneEndLooks.Build(scene), gameController, hud);
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
@@ -158,28 +164,37 @@ public static class SceneBuilder
 
     private static Prefab<LevelController> LevelTemplate(string name, ShaftLooks looks) => new(name, root =>
     {
-        // The back plane is stretched over the level's rows when it loads; the walls stand on it.
+        // The back plane is stretched over the level's rows when it loads; the walls stand on it. It stands
+        // a little behind the cubes, so the roots grown into it (from z 1.4) show in the dug cells.
         var rock = new Material("shaft rock", Color.FromBytes(62, 48, 42));
         var backPlane = new GameObject("BackPlane", root.transform);
-        backPlane.transform.localPosition = new Vector3(0f, -3f, 0.75f);
+        backPlane.transform.localPosition = new Vector3(0f, -3f, 2f);
         backPlane.transform.localScale = new Vector3(9f, 1f, 0.5f);
         backPlane.AddComponent<MeshRenderer>().material = rock;
         foreach (var side in new[] { -1f, 1f })
         {
+            // From in front of the cubes back to the plane: world z -1 to 1.75.
             var wall = new GameObject(side < 0 ? "LeftWall" : "RightWall", backPlane.transform);
-            wall.transform.localPosition = new Vector3(side * 5.5f / 9f, 0f, -1.5f);
-            wall.transform.localScale = new Vector3(2f / 9f, 1f, 4f);
+            wall.transform.localPosition = new Vector3(side * 5.5f / 9f, 0f, -3.25f);
+            wall.transform.localScale = new Vector3(2f / 9f, 1f, 5.5f);
             wall.AddComponent<MeshRenderer>().material = rock;
         }
 
+        // The surface is one row above the shaft's first row: the grass on both sides and, across the shaft's
+        // back, the ledge the miner stands on between runs.
         var grass = new Material("grass", Color.FromBytes(92, 164, 70));
         foreach (var side in new[] { -1f, 1f })
         {
             var ground = new GameObject(side < 0 ? "LeftGround" : "RightGround", root.transform);
-            ground.transform.localPosition = new Vector3(side * 10.5f, -3.75f, 0f);
-            ground.transform.localScale = new Vector3(12f, 0.5f, 4f);
+            ground.transform.localPosition = new Vector3(side * 10.5f, -3f, 0f);
+            ground.transform.localScale = new Vector3(12f, 1f, 4f);
             ground.AddComponent<MeshRenderer>().material = grass;
         }
+
+        var ledge = new GameObject("SurfaceLedge", root.transform);
+        ledge.transform.localPosition = new Vector3(0f, -2.75f, 1.175f);
+        ledge.transform.localScale = new Vector3(9f, 0.5f, 1.15f);
+        ledge.AddComponent<MeshRenderer>().material = grass;
 
         var level = root.AddComponent<LevelController>();
         level.backPlane = backPlane.transform;

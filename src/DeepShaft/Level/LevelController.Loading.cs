@@ -62,7 +62,7 @@ public sealed partial class LevelController
         }
 
         gameController.showelPanelController?.actualiseShovelImage(Presentation.ShovelPictures.ForPower(profile.shovelPower));
-        gameController.skillsCanvasController?.hideUI();
+        gameController.skillsCanvasController?.showChargedPanels();
         player.currentDirection = Direction.None;
         player.switchPlayerState(PlayerState.StartFly);
         if (gameController.needToRisePlayerOnLevelActivate)
@@ -99,6 +99,7 @@ public sealed partial class LevelController
     {
         gameController.prepareLevelCanvasController?.gameObject.SetActive(false);
         resourcesPanel?.showPanels(true);
+        gameController.skillsCanvasController?.showChargedPanels();
         player.switchPlayerState(PlayerState.Ladder);
         if (gameController.gameCamera is { } camera)
         {
@@ -204,8 +205,8 @@ public sealed partial class LevelController
         destroyEnemies();
     }
 
-    // Where the miner stands on the surface: above the start cell.
-    private Vector3 startPlayerPosition => player.returnWorldPosition(startPlayerArrayPos, 0f);
+    // Where the miner stands on the surface: the place the scene gave it, above and behind the start cell.
+    private Vector3 startPlayerPosition => gameController.startPlayerPosition;
 
     private void enterLevelPrepare()
     {
@@ -216,10 +217,12 @@ public sealed partial class LevelController
             camera.transform.DORotate(pose.eulerAngles, 2f);
         }
 
-        game.skillsCanvasController?.hideUI();
+        game.skillsCanvasController?.showChargedPanels();
         game.moveBackPackPanelAside();
         resourcesPanel?.hidePanels(true);
         game.prepareLevelCanvasController?.activate();
+        // Every prepare screen names its level: the run that started hid the label.
+        game.ShowStageLabel();
         gameController.showPrepareShopUI();
         if (profile.currentLevel > 0 && profile.wasFingerShown == 0)
         {

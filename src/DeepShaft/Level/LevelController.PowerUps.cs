@@ -63,25 +63,27 @@ public sealed partial class LevelController
         Invoke(nameof(onSkillApplyComplete), 0.2f);
     }
 
-    /// <summary>
-    /// The magnet button: spends one charge, only while the miner digs in a run in play. Without a charge the
-    /// press does nothing (no flow grants a charge for it, and a count below zero would be a fault).
-    /// </summary>
+    /// <summary>The vertical-blast button: spends one charge on a blast, only while the miner digs in a run in play.</summary>
+    public void applyVerticalExplosionSkill()
+    {
+        if (!spendCharge(ref profile.verticalExplosionCount, "vertical blast"))
+        {
+            return;
+        }
+
+        applyVerticalExplosion(0);
+        gameController.skillsCanvasController?.decreaseVECounter(1);
+        gameController.skillsCanvasController?.actuliseUI(false);
+    }
+
+    /// <summary>The magnet button: spends one charge, only while the miner digs in a run in play.</summary>
     public void applyMagnet()
     {
-        if (!canApplySkill())
+        if (!spendCharge(ref profile.magnetCount, "magnet"))
         {
             return;
         }
 
-        if (profile.magnetCount <= 0)
-        {
-            Log.Info("magnet: no charge left");
-            return;
-        }
-
-        profile.magnetCount--;
-        profile.savePrefs();
         switchLevelState(LevelState.SkillActivated);
         fieldController.applyMagnet(gameController.nomenclatura.returnMagnetFieldSize(profile.magnetLevel));
         player.startRoarAnimation();
@@ -99,6 +101,26 @@ public sealed partial class LevelController
         }
 
         player.moveToArrayPosition(playerArrayPos, true, 0f, 0f);
+    }
+
+    // A skill button's press takes one saved charge when the skill can act now. Without a charge it does
+    // nothing: no flow grants one for it, and a count below zero would be a fault.
+    private bool spendCharge(ref int charges, string skill)
+    {
+        if (!canApplySkill())
+        {
+            return false;
+        }
+
+        if (charges <= 0)
+        {
+            Log.Info(skill + ": no charge left");
+            return false;
+        }
+
+        charges--;
+        profile.savePrefs();
+        return true;
     }
 
     private bool canApplySkill() => levelState == LevelState.Started && player.playerState == PlayerState.Digg;

@@ -38,9 +38,13 @@ public sealed partial class Nomenclatura
 
     private readonly RandomSource random;
 
-    public Nomenclatura(RandomSource random)
+    // The profile the rules read; the shared one unless the game gives its own.
+    private readonly PlayerModel? playerModel;
+
+    public Nomenclatura(RandomSource random, PlayerModel? playerModel = null)
     {
         this.random = random;
+        this.playerModel = playerModel;
         maxShovelPower = 3;
         minMagnetLevel = 1;
         maxMagnetLevel = 2;

@@ -12,9 +12,10 @@ public sealed class FingerCanvasController : Component
     public Transform? startPoint;
     public Transform? endPoint;
 
-    /// <summary>Shrinks the finger to nothing over 0.5 s, ending its loop.</summary>
+    /// <summary>Shrinks the finger to nothing over 0.5 s, ending its loop; a loop not yet started never starts.</summary>
     public void hideFinger()
     {
+        CancelInvoke(nameof(startFinger));
         if (finger is null)
         {
             return;

@@ -14,6 +14,13 @@ internal static class ProfilePrices
     public static bool isMaxLevel(this Nomenclatura rules, PlayerModel profile, PowerUpType type) =>
         rules.isMaxPowerupLevel(type, rules.basePowerUpValue(profile, type));
 
+    public static int nextLevelPrice(this Nomenclatura rules, PlayerModel profile, PowerUpType type) =>
+        rules.returnNextLevelPrice(type, rules.basePowerUpValue(profile, type));
+
+    /// <summary>True when the line's next level can be bought now: found, below its maximum and affordable.</summary>
+    public static bool canBuy(this Nomenclatura rules, PlayerModel profile, PowerUpType type) =>
+        rules.isOpened(profile, type) && !rules.isMaxLevel(profile, type) && profile.coins >= rules.nextLevelPrice(profile, type);
+
     public static int capacityPrice(this Nomenclatura rules, PlayerModel profile) =>
         rules.returnShovelCapacityUpgradePrice(profile.baseShovelValue, profile.startShovelCapacity);
 }

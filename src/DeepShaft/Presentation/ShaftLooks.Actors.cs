@@ -16,6 +16,66 @@ public sealed partial class ShaftLooks
         level.goldChestPrefab = GoldChest();
         level.goldCoinPrefab = GoldCoin();
         level.endLevelBlockPrefab = EndLevelSign();
+        level.depthSignLabel = LevelLengthSign(level.transform);
+        level.bushDecoPrefab = Roots();
+    }
+
+    /// <summary>
+    /// The board on the rock above the shaft, left of the miner: "ROWS" and the level's length, which the
+    /// level writes when it loads.
+    /// </summary>
+    public Label LevelLengthSign(Transform level)
+    {
+        var sign = Child(level, "LevelLengthSign", new Vector3(-2.9f, -2.2f, 1.68f));
+        var t = sign.transform;
+        Shape(t, "board", MeshShape.Cube, Paint("sign board", Color.FromBytes(196, 150, 96)), Vector3.Zero, new Vector3(1.3f, 0.8f, 0.06f));
+        Shape(t, "frame", MeshShape.Cube, Paint("wood", Color.FromBytes(150, 100, 50)), new Vector3(0f, 0f, 0.02f), new Vector3(1.42f, 0.92f, 0.04f));
+        WorldLabel(t, "caption", new Vector3(0f, 0.2f, -0.05f), new Vector2(1.2f, 0.26f), 0.2f, Color.FromBytes(90, 56, 28)).text = "ROWS";
+        return WorldLabel(t, "length", new Vector3(0f, -0.1f, -0.05f), new Vector2(1.2f, 0.42f), 0.38f, Color.FromBytes(50, 30, 16));
+    }
+
+    /// <summary>
+    /// A tangle of roots grown into the rock behind the shaft: thin tapered strands spreading from one knot.
+    /// The larger clones reach out of the back wall into the shaft; no strand is long enough to come out in
+    /// front of the cubes.
+    /// </summary>
+    public Prefab<MeshRenderer> Roots() => new("RootsDeco", root =>
+    {
+        var strands = new MeshBuilder();
+        (float yaw, float pitch, float length)[] shape =
+        [
+            (0f, -70f, 1.8f), (70f, -40f, 1.6f), (150f, -60f, 1.7f), (220f, -30f, 1.4f), (300f, -55f, 1.7f), (30f, 20f, 1.2f),
+        ];
+        foreach (var (yaw, pitch, length) in shape)
+        {
+            var direction = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(pitch, yaw, 0f));
+            Strand(strands, Vector3.Zero, direction * length, 0.12f, 0.03f);
+        }
+
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.shape = MeshShape.Custom;
+        renderer.mesh = strands.Build("roots");
+        renderer.material = Paint("roots", Color.FromBytes(112, 78, 48));
+        return renderer;
+    });
+
+    // A four-sided strand from one point to another, thinning from its root to its tip.
+    private static void Strand(MeshBuilder mesh, Vector3 from, Vector3 to, float rootRadius, float tipRadius)
+    {
+        var along = Vector3.Normalize(to - from);
+        var side = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var up = Vector3.Cross(along, side);
+        var points = new Vector3[8];
+        for (var i = 0; i < 4; i++)
+        {
+            var angle = i * MathF.PI / 2f;
+            var spoke = side * MathF.Cos(angle) + up * MathF.Sin(angle);
+            points[i] = from + spoke * rootRadius;
+            points[4 + i] = to + spoke * tipRadius;
+        }
+
+        int[][] faces = [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 5, 4], [1, 2, 6, 5], [2, 3, 7, 6], [3, 0, 4, 7]];
+        mesh.AddConvex(points, faces);
     }
 
     /// <summary>Gives the field its templates of the loot cube and the elevator.</summary>

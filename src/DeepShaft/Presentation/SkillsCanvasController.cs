@@ -49,42 +49,19 @@ public sealed class SkillsCanvasController : Component
     public void actuliseUI(bool animatedAppear)
     {
         var p = profile;
-        if (p.verticalExplosionLevel == 0)
-        {
-            VEPanel?.SetActive(false);
-        }
-        else
-        {
-            VEPanel?.SetActive(true);
-            if (VELevelLabel is not null)
-            {
-                VELevelLabel.text = "Power:" + NumberText.Integer(p.verticalExplosionLevel);
-            }
+        showVEPanel(p.verticalExplosionLevel != 0, animatedAppear);
+        showMGPanel(p.magnetLevel != 0, animatedAppear);
+    }
 
-            ShowCharges(p.verticalExplosionCount, VEActiveIcon, VEPassiveImage, VEAdIcon, VECountLabel);
-            if (animatedAppear)
-            {
-                SlideIn(VEPanel, vePanelPosition, 0.1f);
-            }
-        }
-
-        if (p.magnetLevel == 0)
-        {
-            MGPanel?.SetActive(false);
-            return;
-        }
-
-        MGPanel?.SetActive(true);
-        if (MGLevelLabel is not null && p.magnetLevel is 1 or 2)
-        {
-            MGLevelLabel.text = p.magnetLevel == 1 ? "3x3" : "5x5";
-        }
-
-        ShowCharges(p.magnetCount, MGActiveIcon, MGPassiveImage, MGAdIcon, MGCountLabel);
-        if (animatedAppear)
-        {
-            SlideIn(MGPanel, mgPanelPosition, 0.5f);
-        }
+    /// <summary>
+    /// Shows each panel that has charges left and hides the others: charges saved in earlier runs are there
+    /// to be used from the start of a run, not only after the next pick-up.
+    /// </summary>
+    public void showChargedPanels()
+    {
+        var p = profile;
+        showVEPanel(p.verticalExplosionCount > 0, false);
+        showMGPanel(p.magnetCount > 0, false);
     }
 
     /// <summary>Rebuilds the panels after <paramref name="dt"/> seconds, without the slide-in.</summary>
@@ -118,6 +95,48 @@ public sealed class SkillsCanvasController : Component
     }
 
     private void actuliseUIWithoutSlide() => actuliseUI(false);
+
+    private void showVEPanel(bool shown, bool animatedAppear)
+    {
+        VEPanel?.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+
+        var p = profile;
+        if (VELevelLabel is not null)
+        {
+            VELevelLabel.text = "Power:" + NumberText.Integer(p.verticalExplosionLevel);
+        }
+
+        ShowCharges(p.verticalExplosionCount, VEActiveIcon, VEPassiveImage, VEAdIcon, VECountLabel);
+        if (animatedAppear)
+        {
+            SlideIn(VEPanel, vePanelPosition, 0.1f);
+        }
+    }
+
+    private void showMGPanel(bool shown, bool animatedAppear)
+    {
+        MGPanel?.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+
+        var p = profile;
+        if (MGLevelLabel is not null && p.magnetLevel is 1 or 2)
+        {
+            MGLevelLabel.text = p.magnetLevel == 1 ? "3x3" : "5x5";
+        }
+
+        ShowCharges(p.magnetCount, MGActiveIcon, MGPassiveImage, MGAdIcon, MGCountLabel);
+        if (animatedAppear)
+        {
+            SlideIn(MGPanel, mgPanelPosition, 0.5f);
+        }
+    }
 
     private static void ShowCharges(int count, GameObject? active, GameObject? passive, GameObject? ad, Label? countLabel)
     {

@@ -89,20 +89,20 @@ public sealed class ToolsShopCanvasController : Component
         initMagnet(playerModel, rules);
     }
 
+    // The blast's entry is the same upgrade line as the prepare screen's tile: locked until the skill was
+    // found in the shaft, then the power the blast really has, with the next level's price.
     private void initVE(PlayerModel playerModel, Nomenclatura rules)
     {
-        var level = playerModel.verticalExplosionLevel;
-        VElockPanel?.SetActive(level == 0);
-        if (level == 0)
+        var opened = rules.isOpened(playerModel, PowerUpType.VEPower);
+        VElockPanel?.SetActive(!opened);
+        if (!opened)
         {
             return;
         }
 
-        setText(VELevelCaption, "Power:" + NumberText.Integer(level));
-        // The skill's power is priced like the vertical-blast upgrade line; a free, always open button would
-        // hand out the strongest blast for nothing.
-        var price = Math.Max(0, rules.returnNextLevelPrice(PowerUpType.VEPower, level));
-        showUpgrade(VEMaxLevelLabel, VEUpgradeButton, VEUpgradeLabel, VEupgradePriceCaption, level == rules.maxVEPower, price, playerModel.coins >= price);
+        setText(VELevelCaption, "Power:" + NumberText.Integer(rules.basePowerUpValue(playerModel, PowerUpType.VEPower)));
+        showUpgrade(VEMaxLevelLabel, VEUpgradeButton, VEUpgradeLabel, VEupgradePriceCaption, rules.isMaxLevel(playerModel, PowerUpType.VEPower),
+            rules.nextLevelPrice(playerModel, PowerUpType.VEPower), rules.canBuy(playerModel, PowerUpType.VEPower));
     }
 
     private void initMagnet(PlayerModel playerModel, Nomenclatura rules)

@@ -22,12 +22,13 @@ internal sealed class EndFlowRig
     public readonly DesignEventRecorder designEvents = new();
     public readonly GameScene game;
 
-    public EndFlowRig(int level = 0, AdSettings? ads = null)
+    public EndFlowRig(int level = 0, AdSettings? ads = null, Action<PlayerModel>? setUp = null)
     {
         host.scene.random = new RandomSource(7);
         profile.loadPresf();
         profile.wasTutorialShown = 1;
         profile.currentLevel = level;
+        setUp?.Invoke(profile);
         profile.savePrefs();
         game = SceneBuilder.Build(host.scene, profile, designEvents, reports, new Reachability(() => true), ads);
         host.RunSeconds(0.5f);

@@ -145,6 +145,37 @@ public class EndFlowTests
         Assert.Equal(InterstitialAdContext.None, rig.controller.currentInterstitialAdContext);
     }
 
+    [Theory]
+    [InlineData(RunEnd.Killed, "LEVEL: 3")]
+    [InlineData(RunEnd.OutOfShovels, "LEVEL: 3")]
+    [InlineData(RunEnd.GoldChest, "LEVEL: 4")]
+    public void EveryPrepareScreen_AfterARunEnds_NamesItsLevel(RunEnd end, string stage)
+    {
+        var rig = new EndFlowRig(level: 2);
+        var label = rig.controller.stageLabel!;
+        Assert.False(label.gameObject.activeSelf);
+
+        rig.End(end);
+        switch (end)
+        {
+            case RunEnd.Killed:
+                rig.PressWhenReady(rig.controller.playerKilledCanvas!.buttonGO);
+                break;
+            case RunEnd.OutOfShovels:
+                rig.PressWhenReady(rig.controller.endLevelCanvasController!.noButton);
+                rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
+                break;
+            case RunEnd.GoldChest:
+                rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
+                rig.host.RunSeconds(6f);
+                break;
+        }
+
+        Assert.Equal(LevelState.LevelPrepare, rig.level.levelState);
+        Assert.True(label.gameObject.activeInHierarchy);
+        Assert.Equal(stage, label.text);
+    }
+
     public static TheoryData<string> AdOffers => new() { "add moves", "claim x3" };
 
     [Theory]

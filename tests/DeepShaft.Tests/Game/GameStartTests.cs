@@ -119,6 +119,30 @@ public class GameStartTests
     }
 
     [Fact]
+    public void ThePlayButton_ClimbsTheMinerDownFromTheSurfaceIntoTheShaftsFirstRow()
+    {
+        var run = new Run(tutorialSeen: true);
+        run.host.RunSeconds(2f);
+        var surface = run.player.transform.position;
+        var firstRow = run.player.returnWorldPosition(new Int2(4, 0), 0f).Y;
+        Assert.True(surface.Y >= firstRow + 0.9f, $"the miner waits at {surface}, not above the first row");
+
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        var heights = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            run.host.RunSeconds(0.2f);
+            heights.Add(run.player.transform.position.Y);
+        }
+
+        Assert.True(heights[1] < surface.Y - 0.05f && heights[1] > firstRow + 0.05f, $"halfway down the miner is at {heights[1]}");
+        Assert.Equal(heights.OrderDescending(), heights);
+        Assert.Equal(new System.Numerics.Vector3(0f, firstRow, 0.2f), run.player.transform.position);
+        Assert.Equal(new Int2(4, 0), run.level.playerArrayPos);
+        Assert.Equal(PlayerState.Digg, run.player.playerState);
+    }
+
+    [Fact]
     public void ThePlayButton_SendsTheLevelStartEventOnce_AndFlushesIt()
     {
         var run = new Run(tutorialSeen: true, level: 2);
@@ -212,19 +236,78 @@ public class GameStartTests
         Assert.Equal((4, 1), (saved.verticalExplosionLevel, saved.verticalExplosionCount));
     }
 
-    [Fact]
-    public void TheMagnet_ShowsTheChargesLeftOnItsPanel()
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(0, 3)]
+    [InlineData(0, 0)]
+    public void SavedSkillCharges_ShowTheirPanels_AtLoadOnThePrepareScreenAndAtTheRunStart(int magnetCharges, int blastCharges)
     {
-        var run = new Run(tutorialSeen: true);
-        run.controller.addMagnetSkill(2, false);
-        run.StartPlaying();
-
-        run.level.applyMagnet();
-
+        var run = new Run(tutorialSeen: true, level: 2);
+        (run.profile.magnetLevel, run.profile.magnetCount) = (1, magnetCharges);
+        (run.profile.verticalExplosionLevel, run.profile.verticalExplosionCount) = (4, blastCharges);
+        run.profile.savePrefs();
         var skills = run.controller.skillsCanvasController!;
-        Assert.Equal(1, run.profile.magnetCount);
-        Assert.True(skills.MGPanel!.activeSelf);
-        Assert.Equal("1", skills.MGCountLabel!.text);
+        void AssertPanels(string moment)
+        {
+            Assert.True(magnetCharges > 0 == skills.MGPanel!.activeSelf, moment + ": magnet panel");
+            Assert.True(blastCharges > 0 == skills.VEPanel!.activeSelf, moment + ": blast panel");
+        }
+
+        run.host.Step();
+        AssertPanels("loaded");
+        run.host.RunSeconds(0.5f);
+        Assert.Equal(LevelState.LevelPrepare, run.level.levelState);
+        AssertPanels("prepare screen");
+        run.controller.prepareLevelCanvasController!.onStartButton();
+        AssertPanels("run start");
+        run.host.RunSeconds(2f);
+        AssertPanels("in play");
+        if (magnetCharges > 0)
+        {
+            Assert.Equal(magnetCharges.ToString(), skills.MGCountLabel!.text);
+        }
+
+        if (blastCharges > 0)
+        {
+            Assert.Equal(blastCharges.ToString(), skills.VECountLabel!.text);
+        }
+    }
+
+    [Theory]
+    [InlineData("magnet", 2, 1.5f)]
+    [InlineData("magnet", 0, 0f)]
+    [InlineData("blast", 2, 0.2f)]
+    [InlineData("blast", 0, 0f)]
+    public void ASkillButton_SpendsOneCharge_AndWithoutOneDoesNothing(string skill, int charges, float skillTime)
+    {
+        var run = new Run(tutorialSeen: true, level: 2);
+        var magnet = skill == "magnet";
+        if (magnet)
+        {
+            (run.profile.magnetLevel, run.profile.magnetCount) = (1, charges);
+        }
+        else
+        {
+            (run.profile.verticalExplosionLevel, run.profile.verticalExplosionCount) = (4, charges);
+        }
+
+        run.profile.savePrefs();
+        run.StartPlaying();
+        var skills = run.controller.skillsCanvasController!;
+        (magnet ? skills.onMGButton : skills.onVEButton)!.Invoke();
+
+        var left = Math.Max(charges - 1, 0);
+        var saved = new PlayerModel(run.store);
+        saved.loadPresf();
+        Assert.Equal(left, magnet ? saved.magnetCount : saved.verticalExplosionCount);
+        Assert.Equal(charges > 0 ? LevelState.SkillActivated : LevelState.Started, run.level.levelState);
+        if (charges > 0)
+        {
+            Assert.Equal(left.ToString(), (magnet ? skills.MGCountLabel : skills.VECountLabel)!.text);
+            Assert.True((magnet ? skills.MGPanel : skills.VEPanel)!.activeSelf);
+            run.host.RunSeconds(skillTime + 0.1f);
+            Assert.Equal(LevelState.Started, run.level.levelState);
+        }
     }
 
     [Theory]

@@ -91,17 +91,20 @@ public class ShopTests
         Assert.Equal(bought ? ["+1"] : [], rig.shop.gameObject.GetComponentsInChildren<UIValueChangeScript>().Select(s => s.valueLabel!.text));
     }
 
-    [Fact]
-    public void TheFinger_IsRetiredByTheFirstCapacityPress_AndNotShownAgain()
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(6f, true)]
+    public void TheFinger_IsRetiredByTheFirstCapacityPress_AndNotShownAgain(float pressedAfter, bool looping)
     {
-        var rig = new ShopRig(coins: 0);
-        var finger = rig.controller.fingerCanvasController!;
-        rig.host.RunSeconds(3f);
-        Assert.True(finger.finger!.activeSelf);
+        // A press before the finger's loop has started must keep it from starting at all.
+        var rig = new ShopRig(coins: 0, settle: pressedAfter);
+        var finger = rig.controller.fingerCanvasController!.finger!;
+        Assert.Equal(looping, finger.activeSelf);
 
         rig.Press(rig.shop.shovelCapacityButton);
+        rig.host.RunSeconds(4f);
 
-        Assert.Equal(0f, finger.finger.transform.localScale.X, 3);
+        Assert.False(finger.activeInHierarchy && finger.transform.localScale.X > 0.001f);
         Assert.Equal(1, rig.saved.wasFingerShown);
     }
 
@@ -265,16 +268,19 @@ public class ShopTests
     [InlineData(4, 2000, true, "2000")]
     [InlineData(4, 1999, false, "2000")]
     [InlineData(6, 50000, true, "50000")]
-    public void TheToolsShopBlastButton_RaisesTheSkillsPower_ForThePriceOfTheNextBlastLevel(int power, int coins, bool bought, string price)
+    public void TheToolsShopBlastButton_BuysTheNextBlastLevel_AsTheBlastTileDoes(int power, int coins, bool bought, string price)
     {
-        var rig = new ShopRig(coins, setUp: p => p.verticalExplosionLevel = power);
+        var rig = new ShopRig(coins, setUp: p => ShopRig.Open(p, PowerUpType.VEPower, power));
         rig.controller.showToolsShopUI();
         Assert.Equal(price, rig.tools.VEupgradePriceCaption!.text);
         Assert.Equal(bought, rig.tools.VEUpgradeButton!.interactable);
 
         rig.controller.onToolsShopVEUp();
 
-        Assert.Equal((bought ? 0 : coins, bought ? power + 1 : power), (rig.saved.coins, rig.saved.verticalExplosionLevel));
+        var powerAfter = bought ? power + 1 : power;
+        Assert.Equal((bought ? 0 : coins, powerAfter), (rig.saved.coins, rig.saved.baseVEPower));
+        Assert.Equal("Power:" + powerAfter, rig.tools.VELevelCaption!.text);
+        Assert.Equal(powerAfter.ToString(), rig.tile(PowerUpType.VEPower).oldLevelCaption!.text);
     }
 
     [Fact]
@@ -340,24 +346,27 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(0, true, null)]
-    [InlineData(4, false, "Power:4")]
-    [InlineData(8, false, "Power:8")]
-    public void TheToolsShopVerticalBlast_ShowsItsLockPowerOrMaximum(int level, bool locked, string? caption)
+    [InlineData(false, 4, null)]
+    [InlineData(true, 4, "Power:4")]
+    [InlineData(true, 8, "Power:8")]
+    public void TheToolsShopVerticalBlast_AgreesWithTheBlastTile_OnItsLockPowerOrMaximum(bool found, int power, string? caption)
     {
-        var rig = new ShopRig(0, setUp: p => p.verticalExplosionLevel = level);
+        var rig = new ShopRig(0, setUp: p => (p.wasVEOpened, p.baseVEPower) = (found ? 1 : 0, power));
         rig.controller.showToolsShopUI();
         var tools = rig.tools;
+        var tile = rig.tile(PowerUpType.VEPower);
 
-        Assert.Equal(locked, tools.VElockPanel!.activeSelf);
-        if (locked)
+        Assert.Equal(!found, tools.VElockPanel!.activeSelf);
+        Assert.Equal(!found, tile.lockPanelGO!.activeSelf);
+        if (!found)
         {
             return;
         }
 
         Assert.Equal(caption, tools.VELevelCaption!.text);
-        Assert.Equal(level == 8, tools.VEMaxLevelLabel!.activeSelf);
-        Assert.Equal(level != 8, tools.VEUpgradeButton!.gameObject.activeSelf);
+        Assert.Equal(power == 8, tools.VEMaxLevelLabel!.activeSelf);
+        Assert.Equal(power == 8, tile.maxLevel!.activeSelf);
+        Assert.Equal(power != 8, tools.VEUpgradeButton!.gameObject.activeSelf);
     }
 
     [Theory]

@@ -284,6 +284,28 @@ public class ZoneEndScreenTests
         Assert.Single(floating);
     }
 
+    [Theory]
+    [InlineData(PowerUpType.VEPower, false)]
+    [InlineData(PowerUpType.VEPower, true)]
+    [InlineData(PowerUpType.BombPower, true)]
+    [InlineData(PowerUpType.FreeTimeLength, true)]
+    [InlineData(PowerUpType.RocketsLaunch, true)]
+    public void TheZoneEndOffers_FollowTheOpenedLinesOfTheProfileTheGamePlaysWith(PowerUpType line, bool opened)
+    {
+        // The rig's profile is not the shared one, as with a level played on its own profile.
+        var rig = new EndFlowRig(level: 4, Ready, setUp: p =>
+        {
+            if (opened)
+            {
+                ShopRig.Open(p, line, 2);
+            }
+        });
+
+        var zones = rig.level.fieldController.currentLevelSettings.levelZones.Where(z => z.isEndByChest).ToList();
+        Assert.NotEmpty(zones);
+        Assert.All(zones, z => Assert.Equal(opened, z.powerUpVariableOptions.Any(o => o.powerUpType == line)));
+    }
+
     [Fact]
     public void AGeneratedZoneEnd_OpensTheScreenWithItsOffers_AndThePlayButtonResumesTheRun()
     {

@@ -90,7 +90,8 @@ public class LevelRunEndTests
         var monsters = new[] { new GameObject("bat", rig.scene), new GameObject("mole", rig.scene) };
         rig.level.currentEnemies.AddRange(monsters);
         var home = rig.field.transform.position;
-        var surface = new Vector3(0f, -2.5f, 0f);
+        var surface = new Vector3(0f, -1.5f, 1f);
+        rig.game.startPlayerPosition = surface;
 
         rig.level.movePlayerToSurface();
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using DeepShaft.Desktop.Inspection;
+using DeepShaft.Model;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Desktop;
@@ -35,8 +36,8 @@ public static class CommandLine
 
         var level = new Option<int?>("--level")
         {
-            Description = "Play this level (0 is the first) on a profile kept in memory; your saved progress is not touched.",
-            CustomParser = result => WholeNumber.Parse(result, "--level", 0),
+            Description = "Play this level (1 is the first) on a profile kept in memory; your saved progress is not touched.",
+            CustomParser = result => LevelNumber.ToIndex(WholeNumber.Parse(result, "--level", LevelNumber.First)),
         };
 
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: it presses the buttons and digs down the shaft." };

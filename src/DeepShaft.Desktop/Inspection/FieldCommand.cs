@@ -12,7 +12,7 @@ public static class FieldCommand
         "field",
         "Print the generated grid of a level, one line per row, with the zones marked.",
         output,
-        (level, random) => $"level {level}, seed {random.Seed}\n" + Generate(level, random));
+        (level, random) => $"level {LevelNumber.FromIndex(level)}, seed {random.Seed}\n" + Generate(level, random));
 
     /// <summary>The grid as a player with a new profile gets it at the start of a run.</summary>
     public static string Generate(int level, RandomSource random)

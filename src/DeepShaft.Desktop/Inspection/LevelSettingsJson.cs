@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using DeepShaft.Generation;
+using DeepShaft.Model;
 
 namespace DeepShaft.Desktop.Inspection;
 
@@ -15,5 +16,5 @@ public static class LevelSettingsJson
     };
 
     public static string Write(int level, int seed, LevelSettingsSO settings) =>
-        JsonSerializer.Serialize(new { level, seed, settings }, Options);
+        JsonSerializer.Serialize(new { level = LevelNumber.FromIndex(level), seed, settings }, Options);
 }

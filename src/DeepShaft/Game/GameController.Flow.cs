@@ -337,7 +337,7 @@ public sealed partial class GameController
         if (stageLabel is not null)
         {
             stageLabel.gameObject.SetActive(true);
-            stageLabel.text = "LEVEL: " + Number(playerModel.currentLevel + 1);
+            stageLabel.text = "LEVEL: " + Number(LevelNumber.FromIndex(playerModel.currentLevel));
         }
     }
 

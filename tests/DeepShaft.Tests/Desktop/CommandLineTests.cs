@@ -16,9 +16,9 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Settings_Level10_HasFourZonesEndingAt50_110_185AndTheBottom()
+    public void Settings_Level11_HasFourZonesEndingAt50_110_185AndTheBottom()
     {
-        var (code, output, _) = Run("settings", "10", "--seed", "3");
+        var (code, output, _) = Run("settings", "11", "--seed", "3");
 
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(output);
@@ -29,6 +29,7 @@ public class CommandLineTests
         Assert.Equal("Wood", zones[0].GetProperty("lootChestType").GetString());
         Assert.Equal(39, zones[0].EnumerateObject().Count());
         Assert.Equal(3, json.RootElement.GetProperty("seed").GetInt32());
+        Assert.Equal(11, json.RootElement.GetProperty("level").GetInt32());
         Assert.Equal(["Monster"], settings.GetProperty("enemiesPrefabs").EnumerateArray().Select(e => e.GetString()));
     }
 
@@ -39,12 +40,13 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Field_Level1_PrintsEveryRowUnderItsZone()
+    public void Field_Level2_PrintsEveryRowUnderItsZone()
     {
-        var (code, output, _) = Run("field", "1", "--seed", "3");
+        var (code, output, _) = Run("field", "2", "--seed", "3");
 
         Assert.Equal(0, code);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("level 2, seed 3", lines[0]);
         var rows = lines.Where(l => l.Length > 5 && char.IsDigit(l[4])).ToArray();
         Assert.Equal(120, rows.Length);
         Assert.Equal(Enumerable.Range(0, 120), rows.Select(r => int.Parse(r[..5])));
@@ -52,11 +54,12 @@ public class CommandLineTests
         Assert.Equal("  ## ## ## ## ## ## ## ## ##", rows[119][5..].TrimEnd());
         Assert.Contains(lines, l => l.StartsWith("----- zone 0: rows 0 to 49, ends with a Wood chest of 25 coins"));
         Assert.Contains(lines, l => l.StartsWith("----- zone 1: rows 50 to 119, ends at the bottom"));
-        Assert.Equal(output, Run("field", "1", "--seed", "3").output);
+        Assert.Equal(output, Run("field", "2", "--seed", "3").output);
     }
 
     [Theory]
     [InlineData("field", "-2")]
+    [InlineData("field", "0")]
     [InlineData("field", "x")]
     [InlineData("settings", "-1")]
     [InlineData("settings", "abc")]

@@ -1,4 +1,3 @@
-using DeepShaft.Field;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -6,23 +5,26 @@ using DeepShaft.Platform;
 namespace DeepShaft.Game;
 
 /// <summary>
-/// Plays the game as a player would: presses the start buttons, the plain claim of the sale, the killed
-/// screen's button, the add-moves dialog's No and the zone-end screen's play button once they can be pressed, closes an ad once it can, and steers
-/// the joystick down the shaft, digging what the shovels can pay and stepping aside around the rest,
-/// toward loot when there is a choice. Used by the demo, the soak test and the benchmarks.
+/// Plays the game as a player would: presses the start buttons, spends its coins in the shops and its blocks
+/// at zone ends, takes the plain claim of the sale, the killed screen's button, the add-moves dialog's No
+/// and the zone-end screen's play button once they can be pressed, and closes an ad once it can. In the
+/// shaft it plans its way down, to loot still lying there and to the gold chest, keeps off monsters it
+/// cannot beat and uses its skills. Used by the demo, the soak tests and the benchmarks.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     public GameScene game = null!;
-
-    private Direction lastSideways = Direction.Left;
 
     /// <summary>The deepest row the miner has stood on in the current level.</summary>
     public int deepestRow { get; private set; }
 
-    private LevelController? deepestRowLevel;
+    /// <summary>How often the miner went back up to the surface in the current level.</summary>
+    public int returnsToSurface { get; private set; }
 
-    /// <summary>One line for the end of a run: level, deepest row, level state, coins, blocks, shovels left.</summary>
+    private LevelController? deepestRowLevel;
+    private LevelState lastState;
+
+    /// <summary>One line for the end of a run: level, deepest row, level state, coins, blocks, shovels left, returns to the surface.</summary>
     public string Summary()
     {
         var controller = game.gameController;
@@ -32,7 +34,7 @@ public sealed class AutoPlayer : Component
         var shovels = level?.currentShovelValue ?? 0;
         return string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"level {controller.playerModel.currentLevel}, deepest row {deepestRow}, state {state}, coins {coins}, blocks {controller.playerModel.blocks}, shovels {shovels}");
+            $"level {controller.playerModel.currentLevel}, deepest row {deepestRow}, state {state}, coins {coins}, blocks {controller.playerModel.blocks}, shovels {shovels}, returns {returnsToSurface}");
     }
 
     protected override void Update()
@@ -46,124 +48,106 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        Press(controller.tutorialCanvasController?.playButton);
-        Press(controller.prepareLevelCanvasController?.playButton);
-        Press(controller.sellLootCanvasController?.claimButton);
-        Press(controller.playerKilledCanvas?.buttonGO);
-        Press(controller.endLevelCanvasController?.noButton);
-        Press(controller.endZoneCanvasController?.playButton);
-
         var level = controller.currentLevel;
-        if (level != deepestRowLevel)
+        keepCounts(level);
+        if (pressScreenButtons(controller))
         {
-            deepestRowLevel = level;
-            deepestRow = 0;
+            game.joystick.SetDeflection(0f, 0f);
+            return;
         }
 
-        if (level is null || level.levelState != LevelState.Started)
+        if (level is null || level.levelState != LevelState.Started || level.player.playerState != PlayerState.Digg)
         {
             game.joystick.SetDeflection(0f, 0f);
             return;
         }
 
         deepestRow = Math.Max(deepestRow, level.playerArrayPos.y);
-        var (h, v) = Steer(level);
+
+        // A new direction acts at once, so none is given while the miner still moves or falls.
+        if (!isSettled(level))
+        {
+            game.joystick.SetDeflection(0f, 0f);
+            return;
+        }
+
+        var move = NextMove(level);
+        if (UseSkills(level))
+        {
+            game.joystick.SetDeflection(0f, 0f);
+            return;
+        }
+
+        var (h, v) = move switch
+        {
+            Direction.Left => (-1f, 0f),
+            Direction.Right => (1f, 0f),
+            Direction.Down => (0f, -1f),
+            _ => (0f, 0f),
+        };
         game.joystick.SetDeflection(h, v);
     }
 
-    private static void Press(Button? button)
+    /// <summary>The deepest row and the returns count per level; a return is a run that ends back on the prepare screen.</summary>
+    private void keepCounts(LevelController? level)
     {
-        if (button is not null && button.gameObject.activeInHierarchy && button.IsInteractable())
+        if (level != deepestRowLevel)
         {
-            button.Click();
+            deepestRowLevel = level;
+            deepestRow = 0;
+            returnsToSurface = 0;
+            lastState = level?.levelState ?? LevelState.None;
+            goalCell = null;
+            goalLoot = null;
+            return;
         }
+
+        var state = level?.levelState ?? LevelState.None;
+        if (state == LevelState.LevelPrepare && lastState is LevelState.Started or LevelState.EndMoves or LevelState.Killed or LevelState.SkillActivated)
+        {
+            returnsToSurface++;
+            goalCell = null;
+            goalLoot = null;
+        }
+
+        lastState = state;
     }
 
-    /// <summary>Down when the cell below can be entered or paid for; otherwise the better side.</summary>
-    private (float h, float v) Steer(LevelController level)
+    /// <summary>One press of a screen's button, purchases before the buttons that move on; true when one was pressed.</summary>
+    private bool pressScreenButtons(GameController controller)
     {
-        var field = level.fieldController;
-        var at = level.playerArrayPos;
-        if (CanEnter(level, field, at + new Int2(0, 1)))
-        {
-            return (0f, -1f);
-        }
-
-        var left = at + new Int2(-1, 0);
-        var right = at + new Int2(1, 0);
-        var canLeft = CanEnter(level, field, left);
-        var canRight = CanEnter(level, field, right);
-        if (canLeft && canRight)
-        {
-            lastSideways = LootSide(field, at) ?? lastSideways;
-        }
-        else if (canLeft)
-        {
-            lastSideways = Direction.Left;
-        }
-        else if (canRight)
-        {
-            lastSideways = Direction.Right;
-        }
-        else
-        {
-            return (0f, 0f);
-        }
-
-        return (lastSideways == Direction.Left ? -1f : 1f, 0f);
-    }
-
-    private static bool CanEnter(LevelController level, FieldController field, Int2 cell)
-    {
-        if (cell.x is < 0 or >= FieldController.Columns || cell.y < 0 || cell.y >= field.levelLength - 1)
-        {
-            return false;
-        }
-
-        if (!field.isCubeActive(cell))
+        if (Press(controller.tutorialCanvasController?.playButton))
         {
             return true;
         }
 
-        var affordable = level.freeTimeCounter > 0f || field.returnCubeStrength(cell) <= level.currentShovelValue;
-        return field.isCubeCanBeDiged(cell) && affordable;
+        var prepare = controller.prepareLevelCanvasController;
+        if (prepare is not null && prepare.gameObject.activeInHierarchy && (ShopOnPrepareScreen(controller) || Press(prepare.playButton)))
+        {
+            return true;
+        }
+
+        return Press(controller.sellLootCanvasController?.claimButton)
+            || Press(controller.playerKilledCanvas?.buttonGO)
+            || Press(controller.endLevelCanvasController?.noButton)
+            || ShopAtZoneEnd(controller)
+            || Press(controller.endZoneCanvasController?.playButton);
     }
 
-    /// <summary>A loot cell in column <paramref name="x"/>, on row <paramref name="y"/> or the row below.</summary>
-    private static bool HoldsLoot(FieldController field, int x, int y)
+    private bool isSettled(LevelController level) =>
+        !level.player.isFalling && level.player.playerDigState != PlayerDigState.Fall && !tweens.IsTweening(level.player.transform);
+
+    private static bool CanPress(Button? button) =>
+        button is not null && button.gameObject.activeInHierarchy && button.IsInteractable();
+
+    private static bool Press(Button? button)
     {
-        if (x is < 0 or >= FieldController.Columns)
+        if (!CanPress(button))
         {
             return false;
         }
 
-        for (var row = y; row <= y + 1 && row < field.levelLength; row++)
-        {
-            if (field.cubeInfoArray[x, row].cubeContent == CubeContent.Loot)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>The side of the nearest loot cube in the miner's row or the row below, if any.</summary>
-    private static Direction? LootSide(FieldController field, Int2 at)
-    {
-        for (var distance = 1; distance < FieldController.Columns; distance++)
-        {
-            if (HoldsLoot(field, at.x - distance, at.y))
-            {
-                return Direction.Left;
-            }
-
-            if (HoldsLoot(field, at.x + distance, at.y))
-            {
-                return Direction.Right;
-            }
-        }
-
-        return null;
+        button!.Click();
+        return true;
     }
 }

@@ -8,12 +8,20 @@ namespace DeepShaft.Tests.Game;
 /// <summary>The game played by the autoplayer on the headless host, as a player would play it.</summary>
 public class AutoPlayTests
 {
-    private static (GameScene game, AutoPlayer player, GameHost host, PlayerModel profile) Start(int seed)
+    private static (GameScene game, AutoPlayer player, GameHost host, PlayerModel profile) Start(int seed, int? level = null)
     {
         var host = new GameHost();
         host.scene.random = new RandomSource(seed);
         var profile = new PlayerModel(new PrefsStore());
         profile.loadPresf();
+        if (level is { } chosen)
+        {
+            // As the program's --level does: a fresh profile standing at that level, the tutorial seen.
+            profile.currentLevel = chosen;
+            profile.wasTutorialShown = 1;
+            profile.savePrefs();
+        }
+
         var game = SceneBuilder.Build(host.scene, profile);
         var player = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
         player.game = game;
@@ -37,10 +45,15 @@ public class AutoPlayTests
         var coinsAtTheChest = level0.currentCoins;
         Assert.True(price > 0, "the backpack held no ore to sell");
 
-        var begun = host.RunUntil(() => profile.currentLevel == 1 && game.gameController.currentLevel?.levelState == LevelState.Started, 60 * 60);
+        // The claim moves the profile on; the prepare screen's shop may spend the coins only after that.
+        var claimed = host.RunUntil(() => profile.currentLevel == 1, 60 * 60);
+
+        Assert.True(claimed, player.Summary());
+        Assert.Equal(coinsAtTheChest + price, profile.coins);
+
+        var begun = host.RunUntil(() => game.gameController.currentLevel?.levelState == LevelState.Started, 60 * 60);
 
         Assert.True(begun, player.Summary());
-        Assert.Equal(coinsAtTheChest + price, profile.coins);
         Assert.Equal(0, game.gameController.currentLevel!.currentBackPackCapacity);
         Assert.True(player.deepestRow <= 1, $"the deepest row counts from the new level's top: {player.Summary()}");
     }
@@ -86,5 +99,67 @@ public class AutoPlayTests
                 Assert.False(!cell.isActive && cell.cubeGO is not null, $"{where}: empty cell ({x}, {y}) keeps a drawn cube");
             }
         }
+    }
+
+    /// <summary>Deeper levels bring caves, monsters, zone ends and shops; the autoplayer must still get through them.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(1, 3)]
+    [InlineData(2, 1)]
+    [InlineData(2, 2)]
+    [InlineData(2, 3)]
+    [InlineData(5, 1)]
+    [InlineData(5, 2)]
+    [InlineData(5, 3)]
+    public void Soak_FromALevel_TheAutoplayerReachesTheNextLevel(int level, int seed)
+    {
+        var (_, player, host, profile) = Start(seed, level);
+
+        var reached = host.RunUntil(() => profile.currentLevel > level, 60_000);
+
+        Assert.True(reached, $"level {level}, seed {seed}: {player.Summary()}");
+    }
+
+    /// <summary>
+    /// In the caves of level 4 a taken coin leaves its cell marked as loot; a player heading back to it bounced
+    /// between two cells for ever. The miner never goes up, so within one run it enters a cell at most twice.
+    /// </summary>
+    [Fact]
+    public void Level4Seed1_TheMinerPassesTheCaveWithItsTakenCoin_WithoutBouncing()
+    {
+        var (game, player, host, profile) = Start(seed: 1, level: 4);
+        var entries = new Dictionary<Int2, int>();
+        var last = new Int2(-1, -1);
+        var worst = (cell: last, count: 0);
+        for (var frame = 0; frame < 60_000 && profile.currentLevel == 4; frame++)
+        {
+            host.Step();
+            var level = game.gameController.currentLevel;
+            if (level is null || level.levelState != LevelState.Started)
+            {
+                continue;
+            }
+
+            var at = level.playerArrayPos;
+            if (at.y < last.y)
+            {
+                entries.Clear();
+            }
+
+            if (at != last)
+            {
+                var count = entries[at] = entries.GetValueOrDefault(at) + 1;
+                if (count > worst.count)
+                {
+                    worst = (at, count);
+                }
+
+                last = at;
+            }
+        }
+
+        Assert.True(profile.currentLevel > 4, player.Summary());
+        Assert.True(worst.count <= 2, $"cell ({worst.cell.x}, {worst.cell.y}) entered {worst.count} times in one run: {player.Summary()}");
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class AutoPlayer : Component
 
     private LevelController? deepestRowLevel;
     private LevelState lastState;
+    private int framesPlayed;
 
     /// <summary>One line for the end of a run: level, deepest row, level state, coins, blocks, shovels left, returns to the surface.</summary>
     public string Summary()
@@ -34,11 +35,12 @@ public sealed partial class AutoPlayer : Component
         var shovels = level?.currentShovelValue ?? 0;
         return string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"level {controller.playerModel.currentLevel}, deepest row {deepestRow}, state {state}, coins {coins}, blocks {controller.playerModel.blocks}, shovels {shovels}, returns {returnsToSurface}");
+            $"level {LevelNumber.FromIndex(controller.playerModel.currentLevel)}, deepest row {deepestRow}, state {state}, coins {coins}, blocks {controller.playerModel.blocks}, shovels {shovels}, returns {returnsToSurface}");
     }
 
     protected override void Update()
     {
+        framesPlayed++;
         var controller = game.gameController;
         if (game.ads.IsShowing)
         {
@@ -93,6 +95,12 @@ public sealed partial class AutoPlayer : Component
     {
         if (level != deepestRowLevel)
         {
+            // The log tells how long each level took, for soak runs over many levels and seeds.
+            if (deepestRowLevel is not null && level is not null)
+            {
+                Log.Info($"autoplay: level {LevelNumber.FromIndex(level.profile.currentLevel - 1)} finished at frame {framesPlayed}, {returnsToSurface} returns to the surface");
+            }
+
             deepestRowLevel = level;
             deepestRow = 0;
             returnsToSurface = 0;

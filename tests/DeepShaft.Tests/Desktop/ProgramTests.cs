@@ -38,7 +38,7 @@ public class ProgramTests
         var run = ProgramRun.Start(["--headless", "--autoplay", "--frames", "900", "--seed", "3", "--data-dir", folder.Path], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.Error);
-        var summary = System.Text.RegularExpressions.Regex.Match(run.Output, @"^level 0, deepest row \d+, state \w+, coins \d+, blocks ([1-9]\d*), shovels \d+, returns \d+\s*$");
+        var summary = System.Text.RegularExpressions.Regex.Match(run.Output, @"^level 1, deepest row \d+, state \w+, coins \d+, blocks ([1-9]\d*), shovels \d+, returns \d+\s*$");
         Assert.True(summary.Success, run.Output);
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(folder.ProfilePath));
         Assert.Equal(int.Parse(summary.Groups[1].Value), saved.RootElement.GetProperty("blocks").GetInt32());

@@ -70,7 +70,7 @@ public class AdFlowTests
     {
         var rig = Rig(levelNumber);
         rig.End(end, row: rig.level.fieldController.levelLength - 2);
-        PassTheEnd(rig, end);
+        rig.PassTheEnd(end);
 
         Assert.Equal(shows, rig.game.ads.ShowingKind == AdKind.Interstitial);
         rig.host.RunSeconds(0.6f);
@@ -123,22 +123,5 @@ public class AdFlowTests
 
         Assert.Equal(0, adv.retryRewardedAttempt);
         Assert.True(adv.isRewardedVideoAvailable());
-    }
-
-    private static void PassTheEnd(EndFlowRig rig, RunEnd end)
-    {
-        switch (end)
-        {
-            case RunEnd.Killed:
-                rig.PressWhenReady(rig.controller.playerKilledCanvas!.buttonGO);
-                break;
-            case RunEnd.OutOfShovels:
-                rig.PressWhenReady(rig.controller.endLevelCanvasController!.noButton);
-                rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
-                break;
-            default:
-                rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
-                break;
-        }
     }
 }

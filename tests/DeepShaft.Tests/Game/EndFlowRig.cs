@@ -85,6 +85,24 @@ internal sealed class EndFlowRig
         Assert.True(button.Click());
     }
 
+    /// <summary>Presses through the screens of a run's end the plain way: the killed screen's button, or No and the claim.</summary>
+    public void PassTheEnd(RunEnd end)
+    {
+        switch (end)
+        {
+            case RunEnd.Killed:
+                PressWhenReady(controller.playerKilledCanvas!.buttonGO);
+                break;
+            case RunEnd.OutOfShovels:
+                PressWhenReady(controller.endLevelCanvasController!.noButton);
+                PressWhenReady(controller.sellLootCanvasController!.claimButton);
+                break;
+            default:
+                PressWhenReady(controller.sellLootCanvasController!.claimButton);
+                break;
+        }
+    }
+
     /// <summary>3 coal and 2 diamond (worth 230) in the backpack, the shovels spent, No on the dialog: the sale is open.</summary>
     public void OpenTheSaleOf230()
     {

@@ -156,19 +156,10 @@ public class EndFlowTests
         Assert.False(label.gameObject.activeSelf);
 
         rig.End(end);
-        switch (end)
+        rig.PassTheEnd(end);
+        if (end == RunEnd.GoldChest)
         {
-            case RunEnd.Killed:
-                rig.PressWhenReady(rig.controller.playerKilledCanvas!.buttonGO);
-                break;
-            case RunEnd.OutOfShovels:
-                rig.PressWhenReady(rig.controller.endLevelCanvasController!.noButton);
-                rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
-                break;
-            case RunEnd.GoldChest:
-                rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
-                rig.host.RunSeconds(6f);
-                break;
+            rig.host.RunSeconds(6f);
         }
 
         Assert.Equal(LevelState.LevelPrepare, rig.level.levelState);

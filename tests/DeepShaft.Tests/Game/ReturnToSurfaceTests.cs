@@ -92,15 +92,7 @@ public class ReturnToSurfaceTests
     private static void ReturnToTheSurface(EndFlowRig rig, RunEnd end)
     {
         rig.End(end);
-        if (end == RunEnd.Killed)
-        {
-            rig.PressWhenReady(rig.controller.playerKilledCanvas!.buttonGO);
-        }
-        else
-        {
-            rig.PressWhenReady(rig.controller.endLevelCanvasController!.noButton);
-            rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
-        }
+        rig.PassTheEnd(end);
 
         Assert.Equal(LevelState.LevelPrepare, rig.level.levelState);
         rig.host.RunSeconds(3f);

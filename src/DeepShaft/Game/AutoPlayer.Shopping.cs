@@ -57,7 +57,7 @@ public sealed partial class AutoPlayer
                 continue;
             }
 
-            var price = rules.returnNextLevelPrice(panel.powerUpType, rules.basePowerUpValue(profile, panel.powerUpType));
+            var price = rules.nextLevelPrice(profile, panel.powerUpType);
             if (price > 0 && price < best.Item2)
             {
                 best = (panel.button, price);

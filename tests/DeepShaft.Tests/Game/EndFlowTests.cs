@@ -81,8 +81,7 @@ public class EndFlowTests
         rig.End(RunEnd.GoldChest);
 
         rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimButton);
-        DeepShaft.Platform.Log.LineWritten += l => System.Console.WriteLine("LOG " + l);
-        for (var i = 0; i < 30; i++) { rig.host.RunSeconds(0.2f); System.Console.WriteLine($"{rig.time} {rig.level.levelState} {rig.game.player.transform.position} {rig.game.player.playerState} {rig.controller.previousLevel?.name}"); }
+        rig.host.RunSeconds(6f);
 
         Assert.Equal(1, rig.profile.currentLevel);
         Assert.Equal(LevelState.LevelPrepare, rig.level.levelState);

@@ -8,7 +8,7 @@ namespace DeepShaft.Tests.Game;
 /// <summary>The game played by the autoplayer on the headless host, as a player would play it.</summary>
 public class AutoPlayTests
 {
-    private static (GameScene game, AutoPlayer player, GameHost host, PlayerModel profile) Start(int seed, int? level = null)
+    private static (GameScene game, AutoPlayer player, GameHost host, PlayerModel profile) Start(int seed, int? level = null, int? shovels = null)
     {
         var host = new GameHost();
         host.scene.random = new RandomSource(seed);
@@ -19,6 +19,7 @@ public class AutoPlayTests
             // As the program's --level does: a fresh profile standing at that level, the tutorial seen.
             profile.currentLevel = chosen;
             profile.wasTutorialShown = 1;
+            profile.baseShovelValue = shovels ?? profile.baseShovelValue;
             profile.savePrefs();
         }
 
@@ -119,6 +120,31 @@ public class AutoPlayTests
         var reached = host.RunUntil(() => profile.currentLevel > level, 60_000);
 
         Assert.True(reached, $"level {level}, seed {seed}: {player.Summary()}");
+    }
+
+    /// <summary>
+    /// With too few shovels for one run, every run ends back on the surface with a rebuilt field; the level must
+    /// still be finished in a later run, once the coins of the earlier ones have bought more shovels.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Soak_WithFewShovels_RunsReturnToTheSurface_AndALaterRunFinishesTheLevel(int seed)
+    {
+        var (_, player, host, profile) = Start(seed, level: 1, shovels: 6);
+        var returns = 0;
+
+        for (var frame = 0; frame < 60_000 && profile.currentLevel == 1; frame++)
+        {
+            host.Step();
+            returns = Math.Max(returns, profile.currentLevelLoop);
+        }
+
+        Assert.True(profile.currentLevel == 2, $"seed {seed}: {player.Summary()}");
+        Assert.True(returns >= 1, $"seed {seed}: the level was finished in its first run, so no return was tried; {player.Summary()}");
     }
 
     /// <summary>

@@ -53,6 +53,23 @@ public class ReturnToSurfaceTests
     }
 
     [Theory]
+    [MemberData(nameof(EndsThatReturn))]
+    public void TheUnlockButtonShownAtTheBottom_IsGoneWhenTheRunEnds(RunEnd end)
+    {
+        var rig = new EndFlowRig();
+        var screen = rig.controller.unlockNextLevelCanvasScript!;
+        rig.controller.showUnlockNextLevelCanvas();
+        rig.host.RunSeconds(1f);
+        Assert.True(screen.unlockButton!.gameObject.activeInHierarchy);
+
+        rig.End(end);
+        rig.PassTheEnd(end);
+
+        Assert.False(screen.gameObject.activeInHierarchy);
+        Assert.False(screen.buttonShowing);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(8)]
     public void AnElevator_InAnOuterColumnOfTheLastRow_TakesTheMinerUpAfterTwoSeconds(int column)

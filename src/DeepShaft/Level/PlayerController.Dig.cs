@@ -140,6 +140,9 @@ public sealed partial class PlayerController
 
     // A held key repeats the same refused move several times a second; it is told once a while.
     private const float RefusalRepeatSeconds = 0.8f;
+
+    // How far from the shaft's middle a refusal caption's centre may stand, so all of it shows.
+    private const float RefusalCaptionReach = 2.4f;
     private Int2 lastRefusedCell = new(-1, -1);
     private float lastRefusalTime = float.NegativeInfinity;
     private Tween? refusalShake;
@@ -166,7 +169,10 @@ public sealed partial class PlayerController
             refusalShake = body.DOShakePosition(0.25f, new Vector3(0.08f, 0.03f, 0f), 20f, 0f);
         }
 
-        level.gameController.showWorldCaption(caption, FieldController.returnCubePosFromArrayPos(cell), 1.2f);
+        // Over the refused cell, but never so far out that the caption leaves the screen (a wall lies outside the shaft).
+        var at = FieldController.returnCubePosFromArrayPos(cell);
+        at.X = Math.Clamp(at.X, -RefusalCaptionReach, RefusalCaptionReach);
+        level.gameController.showWorldCaption(caption, at, 1.2f);
     }
 
     /// <summary>The world position of the miner standing in <paramref name="pos"/>, nudged by <paramref name="dx"/> toward a wall.</summary>

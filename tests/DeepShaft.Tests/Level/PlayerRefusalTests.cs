@@ -35,6 +35,10 @@ public class PlayerRefusalTests
         Assert.Equal(new Int2(x, y), rig.level.playerArrayPos);
         Assert.Equal(2, rig.level.currentShovelValue);
         Assert.Equal([why], Captions(rig));
+
+        // A wall lies outside the shaft: its caption still stands where all of it shows.
+        var caption = rig.field.gameObject.GetComponentInChildren<WorldCaption>(true)!;
+        Assert.InRange(caption.transform.position.X, -2.5f, 2.5f);
     }
 
     [Fact]

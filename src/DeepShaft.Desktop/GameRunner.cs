@@ -46,11 +46,12 @@ public static class GameRunner
             var profile = options.Level is { } level ? PreviewProfile.For(level) : PlayerModel.Instance;
             var designEvents = dataDir is null ? null : new DesignEventTracker(dataDir);
             var events = dataDir is null ? null : new EventReporter(dataDir);
+            var settings = dataDir is null ? new GameSettings() : GameSettings.Open(dataDir);
             var host = new GameHost();
-            var game = SceneBuilder.Build(host.scene, profile, designEvents, events);
-            if (options.Site is { } site && game.gameController.SettingsCanvas?.GetComponent<SettingsCanvasController>() is { } settings)
+            var game = SceneBuilder.Build(host.scene, profile, designEvents, events, settings: settings);
+            if (options.Site is { } site && game.gameController.SettingsCanvas?.GetComponent<SettingsCanvasController>() is { } settingsScreen)
             {
-                settings.webSiteAddress = site;
+                settingsScreen.webSiteAddress = site;
             }
             var autoPlayer = options.Autoplay ? AddAutoPlayer(game) : null;
             using var stop = new StopSignals();
@@ -67,6 +68,8 @@ public static class GameRunner
                 {
                     profile.savePrefs();
                 }
+
+                settings.Save();
 
                 designEvents?.Flush();
                 events?.Flush();

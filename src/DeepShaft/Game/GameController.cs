@@ -19,6 +19,9 @@ public sealed partial class GameController : Component
     /// <summary>The profile the game plays with; tests give their own.</summary>
     public PlayerModel playerModel = PlayerModel.Instance;
 
+    /// <summary>The player's settings (volumes, the pad, the window), kept in their own file.</summary>
+    public GameSettings gameSettings = new();
+
     public PropsContainerScript propsContainer = null!;
     public StatsManager? statsManager;
     public HintCanvasController? hintCanvasController;

@@ -37,7 +37,7 @@ public static class SceneBuilder
     /// service (its defaults unless given).
     /// </summary>
     public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null,
-        IEventReporter? events = null, Reachability? reachability = null, AdSettings? ads = null)
+        IEventReporter? events = null, Reachability? reachability = null, AdSettings? ads = null, GameSettings? settings = null)
     {
         using var build = scene.BeginBuild();
         var looks = new ShaftLooks(new RandomSource(scene.random.Range(0, int.MaxValue)));
@@ -131,7 +131,9 @@ public static class SceneBuilder
             levelTemplates = templates,
             looks = looks,
             ads = mediator,
+            settings = settings ?? new GameSettings(),
         };
+        gameController.gameSettings = game.settings;
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
         return game;

@@ -73,7 +73,7 @@ public class PrefsStoreDamagedFileTests
         {
             Assert.False(store.HasKey("Coins"));
             Assert.Equal(25, store.GetInt("Coins", 25));
-            Assert.Contains(folder.Warnings, w => w.Contains("starting a new profile"));
+            Assert.Contains(folder.Warnings, w => w.Contains("starting anew"));
         }
 
         Assert.False(File.Exists(folder.ProfilePath));

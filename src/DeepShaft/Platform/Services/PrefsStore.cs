@@ -19,6 +19,10 @@ public sealed class PrefsStore
 
     private readonly OrderedDictionary<string, int> values = new();
     private readonly string? folder;
+    private readonly string fileName = FileName;
+
+    // What the file holds, in the warnings: "profile", "settings", "statistics".
+    private readonly string what = "profile";
 
     // False when the folder or a file could not be read: writing then could destroy progress we never saw.
     private bool writable = true;
@@ -28,21 +32,23 @@ public sealed class PrefsStore
     {
     }
 
-    private PrefsStore(string folder)
+    private PrefsStore(string folder, string fileName, string what)
     {
         this.folder = folder;
+        this.fileName = fileName;
+        this.what = what;
     }
 
     /// <summary>The file this store saves to; null for an in-memory store.</summary>
-    public string? FilePath => folder is null ? null : Path.Combine(folder, FileName);
+    public string? FilePath => folder is null ? null : Path.Combine(folder, fileName);
 
     /// <summary>
-    /// Opens the store kept in <paramref name="folder"/>. A missing file is a first run (an empty store).
-    /// A damaged file is moved aside, a warning is logged and the backup is used if it is sound.
+    /// Opens the store kept in <paramref name="folder"/> as <paramref name="fileName"/>. A missing file is a first
+    /// run (an empty store). A damaged file is moved aside, a warning is logged and the backup is used if it is sound.
     /// </summary>
-    public static PrefsStore Open(string folder)
+    public static PrefsStore Open(string folder, string fileName = FileName, string what = "profile")
     {
-        var store = new PrefsStore(folder);
+        var store = new PrefsStore(folder, fileName, what);
         store.load();
         return store;
     }
@@ -66,11 +72,11 @@ public sealed class PrefsStore
 
         if (!writable)
         {
-            Log.Warning($"profile not saved: {FilePath} could not be read at start, so it is left as it is");
+            Log.Warning($"{what} not saved: {FilePath} could not be read at start, so it is left as it is");
             return false;
         }
 
-        var path = Path.Combine(folder, FileName);
+        var path = FilePath!;
         var temp = path + ".tmp";
         try
         {
@@ -92,7 +98,7 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (isFileError(e))
         {
-            Log.Warning($"cannot save the profile to {path}: {e.Message}");
+            Log.Warning($"cannot save the {what} to {path}: {e.Message}");
             return false;
         }
     }
@@ -131,13 +137,13 @@ public sealed class PrefsStore
             {
                 take(backupValues);
                 Log.Warning(main == FileState.Missing
-                    ? $"profile {mainPath} is missing; using its backup"
-                    : $"profile {mainPath} is damaged ({mainProblem}); using its backup");
+                    ? $"{what} {mainPath} is missing; using its backup"
+                    : $"{what} {mainPath} is damaged ({mainProblem}); using its backup");
             }
             else if (main == FileState.Damaged || backup == FileState.Damaged)
             {
-                Log.Warning($"profile {mainPath} and its backup are missing or damaged " +
-                            $"({mainProblem ?? "missing"}; backup: {backupProblem ?? "missing"}); starting a new profile");
+                Log.Warning($"{what} {mainPath} and its backup are missing or damaged " +
+                            $"({mainProblem ?? "missing"}; backup: {backupProblem ?? "missing"}); starting anew");
             }
 
             if (main == FileState.Damaged)
@@ -153,7 +159,7 @@ public sealed class PrefsStore
         catch (Exception e) when (isFileError(e))
         {
             writable = false;
-            Log.Warning($"cannot read the profile in {folder} or set a damaged one aside: {e.Message}; playing on without saving");
+            Log.Warning($"cannot read the {what} in {folder} or set a damaged one aside: {e.Message}; playing on without saving it");
         }
     }
 

@@ -105,6 +105,11 @@ public sealed class DesktopInput
 
         var h = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
         var v = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
+        if (h == 0f && v == 0f)
+        {
+            (h, v) = TappedThisFrame();
+        }
+
         if (Raylib.IsGamepadAvailable(0))
         {
             var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
@@ -127,6 +132,28 @@ public sealed class DesktopInput
             joystick.SetDeflection(0f, 0f);
             keysSteer = false;
         }
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two frames never shows as held; the press queue still has it, so it
+    /// steers for this one frame and the game sees the press.
+    /// </summary>
+    private static (float h, float v) TappedThisFrame()
+    {
+        var tapped = (0f, 0f);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            tapped = (KeyboardKey)key switch
+            {
+                KeyboardKey.Right or KeyboardKey.D => (1f, 0f),
+                KeyboardKey.Left or KeyboardKey.A => (-1f, 0f),
+                KeyboardKey.Up or KeyboardKey.W => (0f, 1f),
+                KeyboardKey.Down or KeyboardKey.S => (0f, -1f),
+                _ => tapped,
+            };
+        }
+
+        return tapped;
     }
 
     private static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)

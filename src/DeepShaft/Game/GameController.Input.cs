@@ -14,6 +14,12 @@ public sealed partial class GameController
     /// <summary>The direction last acted upon; never goes back to None once a direction was seen.</summary>
     public Direction currentJoystickDirection;
 
+    /// <summary>A press not yet carried out because the miner was busy; None when nothing waits.</summary>
+    public Direction pendingJoystickDirection;
+
+    // The direction of the previous polled frame, None included: a change to a direction is a fresh press.
+    private Direction lastPolledDirection;
+
     /// <summary>Shows the joystick and starts the repeat wait afresh.</summary>
     public void enableJoystick()
     {
@@ -23,6 +29,7 @@ public sealed partial class GameController
         }
 
         currentJoystickDT = 0f;
+        pendingJoystickDirection = Direction.None;
     }
 
     /// <summary>Lets go of the knob and hides the joystick.</summary>
@@ -35,35 +42,52 @@ public sealed partial class GameController
         }
 
         currentJoystickDT = 0f;
+        pendingJoystickDirection = Direction.None;
     }
 
     public void resetJoystickDT(float value) => currentJoystickDT = value;
 
     /// <summary>
-    /// One frame of joystick polling while the level is in play: a new direction acts at once, a held one
-    /// again each time the repeat period has passed. A fall pauses the wait; on the last level row the wait
-    /// after each action is only 0.2 s.
+    /// One frame of joystick polling while the level is in play: a fresh press acts at once, or as soon as
+    /// the miner is free when it comes during a move or a fall; a held direction acts again each time the
+    /// repeat period has passed. A fall pauses the wait; on the last level row the wait after each action
+    /// is only 0.2 s.
     /// </summary>
     public void pollJoystick(float dt)
     {
         var level = currentLevel;
         if (level is null || level.levelState != LevelState.Started)
         {
+            // A press waits only within play: none carries over a zone end or a skill.
+            pendingJoystickDirection = Direction.None;
             return;
         }
 
         var direction = returnJoystickDirection();
-        if (direction == Direction.None)
+        if (direction != Direction.None && (direction != lastPolledDirection || direction != currentJoystickDirection))
         {
+            // One press deep: a later press replaces the one still waiting.
+            pendingJoystickDirection = direction;
+        }
+
+        lastPolledDirection = direction;
+        var restart = level.isPlayerOnLastLevelRow() ? joystickAffectDT - 0.2f : 0f;
+        if (pendingJoystickDirection != Direction.None)
+        {
+            if (level.isPlayerBusy())
+            {
+                return;
+            }
+
+            currentJoystickDirection = pendingJoystickDirection;
+            pendingJoystickDirection = Direction.None;
+            currentJoystickDT = restart;
+            level.joystickAction(currentJoystickDirection);
             return;
         }
 
-        var restart = level.isPlayerOnLastLevelRow() ? joystickAffectDT - 0.2f : 0f;
-        if (direction != currentJoystickDirection)
+        if (direction == Direction.None)
         {
-            currentJoystickDirection = direction;
-            currentJoystickDT = restart;
-            level.joystickAction(direction);
             return;
         }
 

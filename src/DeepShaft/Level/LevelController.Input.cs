@@ -22,6 +22,11 @@ public sealed partial class LevelController
         }
     }
 
+    /// <summary>The miner cannot take a direction now: it moves between cells, falls, climbs, or a skill plays.</summary>
+    public bool isPlayerBusy() =>
+        levelState == LevelState.SkillActivated || player.isMoving || player.playerDigState == PlayerDigState.Fall
+        || player.playerState is not (PlayerState.Idle or PlayerState.RunLeft or PlayerState.RunRight or PlayerState.Digg);
+
     /// <summary>Registers the finger handlers; registering twice still delivers each event once.</summary>
     public void enableTouches()
     {

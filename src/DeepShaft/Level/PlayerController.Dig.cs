@@ -65,7 +65,7 @@ public sealed partial class PlayerController
         var target = returnWorldPosition(pos, dx);
         if (isAnimated)
         {
-            transform.DOMove(target, dt).SetEase(Ease.InQuad).OnComplete(checkIsFall);
+            moveTween = transform.DOMove(target, dt).SetEase(Ease.InQuad).OnComplete(checkIsFall);
         }
         else
         {
@@ -134,6 +134,11 @@ public sealed partial class PlayerController
 
     /// <summary>The fall check after <paramref name="dt"/> seconds (after a skill has emptied cells).</summary>
     public void checkIsFallWithDelay(float dt) => Invoke(nameof(checkIsFall), dt);
+
+    /// <summary>A move from cell to cell (a step, a dig or a fall) is under way.</summary>
+    public bool isMoving => moveTween is { isActive: true };
+
+    private Tween? moveTween;
 
     public const string RockCaption = "ROCK";
     public const string WallCaption = "WALL";

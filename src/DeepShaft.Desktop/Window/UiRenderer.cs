@@ -96,6 +96,11 @@ public sealed class UiRenderer
             case "rounded":
                 Raylib.DrawRectangleRounded(rectangle, 0.35f, 8, color);
                 break;
+            case "triangle" or "square" or "diamond":
+                // The cube emblems as flat shapes: a polygon of 3, 4 or 4 sides turned on its corner.
+                var (sides, turn) = pictureId switch { "triangle" => (3, -90f), "square" => (4, 45f), _ => (4, 0f) };
+                Raylib.DrawPoly(box.center, sides, MathF.Min(box.width, box.height) / 2f, turn, color);
+                break;
             default:
                 Raylib.DrawRectangleRec(rectangle, color);
                 break;

@@ -341,42 +341,64 @@ public static class HudLooks
         var t = screen.transform;
         screen.bgImage = Backdrop(t);
 
-        var card = Box(t, "TutorialImage", Middle, Middle, new Vector2(0f, -50f), new Vector2(480f, 560f), Color.FromBytes(250, 244, 228), "rounded");
+        var card = Box(t, "TutorialImage", Middle, Middle, new Vector2(0f, -60f), new Vector2(500f, 660f), Color.FromBytes(250, 244, 228), "rounded");
         card.raycastTarget = false;
-        var heading = Text(card.transform, "Heading", TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(440f, 56f), 42f, Color.FromBytes(70, 44, 24), "HOW TO DIG", TextAlignment.MiddleCenter);
+        var heading = Text(card.transform, "Heading", TopCentre, TopCentre, new Vector2(0f, 20f), new Vector2(460f, 56f), 42f, Color.FromBytes(70, 44, 24), "HOW TO DIG", TextAlignment.MiddleCenter);
         heading.bold = true;
         Cubes(card.transform);
         var lines = new[]
         {
-            "Joystick: dig left, right, down.",
-            "Same-colour cubes break together.",
-            "Each dig costs shovels.",
+            "Arrows or WASD, drag the round pad,",
+            "or a gamepad: dig left, right, down.",
+            "Touching cubes of one colour",
+            "break together; each dig costs shovels.",
             "Ore fills the backpack: sell it!",
             "Grab loot, dodge monsters.",
         };
         for (var i = 0; i < lines.Length; i++)
         {
-            Text(card.transform, "Line" + i, TopCentre, TopCentre, new Vector2(0f, 290f + 48f * i), new Vector2(440f, 44f), 24f, Color.FromBytes(60, 52, 44), lines[i], TextAlignment.MiddleCenter);
+            Text(card.transform, "Line" + i, TopCentre, TopCentre, new Vector2(0f, 268f + 36f * i), new Vector2(470f, 34f), 22f, TutorialInk, lines[i], TextAlignment.MiddleCenter);
         }
 
+        // One line each for what the shaft holds besides the cubes, with its look beside it.
+        var rock = TutorialItem(card.transform, "Rock", 0, "Grey stone is rock: nothing digs it.", ShaftLooks.CubeColors[4], "rounded");
+        Box(rock.transform, "Courses", Middle, Middle, Vector2.Zero, new Vector2(30f, 4f), Color.FromBytes(110, 110, 110), null).raycastTarget = false;
+        var chest = TutorialItem(card.transform, "Chest", 1, "Reach the gold chest at the bottom.", Color.FromBytes(236, 180, 40), "rounded");
+        Box(chest.transform, "Lid", Middle, Middle, new Vector2(0f, -4f), new Vector2(36f, 5f), Color.FromBytes(140, 90, 20), null).raycastTarget = false;
+        TutorialItem(card.transform, "Hearts", 2, "Hearts: your health in a fight.", Color.white, "heart");
         screen.tutorialImage = card.gameObject;
         screen.playButton = MakeButton(t, "PlayButton", BottomCentre, BottomCentre, new Vector2(0f, -60f), new Vector2(280f, 96f), PlayGreen, "PLAY", 48f);
         return screen;
     }
 
-    // A little field of cubes on the tutorial card: one chain of red cubes among the others.
+    private static readonly Color TutorialInk = Color.FromBytes(60, 52, 44);
+
+    // A little field of cubes on the tutorial card, coloured and marked as in the shaft: one chain of red cubes among the others.
     private static void Cubes(Transform card)
     {
-        Color[] palette = [Color.FromBytes(214, 64, 58), Color.FromBytes(64, 120, 214), Color.FromBytes(236, 196, 52), Color.FromBytes(74, 170, 84)];
+        string[] emblems = ["circle", "triangle", "square", "diamond"];
         int[,] grid = { { 1, 0, 0, 2 }, { 3, 0, 1, 2 }, { 2, 3, 0, 0 } };
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 4; column++)
             {
-                var position = new Vector2(-96f + 64f * column, 100f + 60f * row);
-                Box(card, $"Cube{row}{column}", TopCentre, TopCentre, position, new Vector2(56f, 54f), palette[grid[row, column]], "rounded").raycastTarget = false;
+                var colour = grid[row, column];
+                var position = new Vector2(-96f + 64f * column, 86f + 58f * row);
+                var cube = Box(card, $"Cube{row}{column}", TopCentre, TopCentre, position, new Vector2(56f, 54f), ShaftLooks.CubeColors[colour], "rounded");
+                cube.raycastTarget = false;
+                Box(cube.transform, "Emblem", Middle, Middle, Vector2.Zero, new Vector2(24f, 24f), ShaftLooks.EmblemColors[colour], emblems[colour]).raycastTarget = false;
             }
         }
+    }
+
+    // A line of the card's lower part with a small picture at its left.
+    private static Image TutorialItem(Transform card, string name, int index, string text, Color colour, string picture)
+    {
+        var top = 496f + 46f * index;
+        var icon = Box(card, name, TopLeft, TopLeft, new Vector2(24f, top), new Vector2(40f, 38f), colour, picture);
+        icon.raycastTarget = false;
+        Text(card, name + "Line", TopLeft, TopLeft, new Vector2(74f, top), new Vector2(410f, 38f), 21f, TutorialInk, text, TextAlignment.MiddleLeft);
+        return icon;
     }
 
     // A counter plate: a dark rounded plate holding an icon at its left and a number beside it.

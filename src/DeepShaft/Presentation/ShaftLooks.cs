@@ -26,7 +26,8 @@ public sealed partial class ShaftLooks
         Color.FromBytes(150, 150, 150),
     ];
 
-    private static readonly Color[] EmblemColors =
+    /// <summary>The emblem colour of each cube colour, dark on the light cubes and light on the dark ones.</summary>
+    public static readonly Color[] EmblemColors =
     [
         Color.FromBytes(255, 236, 214),
         Color.FromBytes(235, 245, 255),

@@ -48,7 +48,9 @@ public static class GameRunner
             var events = dataDir is null ? null : new EventReporter(dataDir);
             var settings = dataDir is null ? new GameSettings() : GameSettings.Open(dataDir);
             var host = new GameHost();
-            var game = SceneBuilder.Build(host.scene, profile, designEvents, events, settings: settings);
+            // A preview keeps its statistics in memory, like its profile.
+            var statistics = options.Level is null ? PlayerStatistics.Open(dataDir ?? options.DataDir) : new PlayerStatistics();
+            var game = SceneBuilder.Build(host.scene, profile, designEvents, events, settings: settings, statistics: statistics);
             if (options.Site is { } site && game.gameController.SettingsCanvas?.GetComponent<SettingsCanvasController>() is { } settingsScreen)
             {
                 settingsScreen.webSiteAddress = site;
@@ -66,6 +68,7 @@ public static class GameRunner
                 // Cubes broken since the last save count into the blocks currency at once; keep them.
                 if (options.Level is null)
                 {
+                    // The profile's save brings the statistics' along.
                     profile.savePrefs();
                 }
 

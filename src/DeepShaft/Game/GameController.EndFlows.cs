@@ -20,6 +20,7 @@ public sealed partial class GameController
     public GameObject? unlockNextLevelCanvas;
     public UnlockNextLevelCanvasScript? unlockNextLevelCanvasScript;
     public GameObject? SettingsCanvas;
+    public StatisticsCanvasController? statisticsCanvasController;
     public SellLootCanvasController? sellLootCanvasController;
 
     public RewardedAdContext currentRewardedAdContext;
@@ -144,6 +145,7 @@ public sealed partial class GameController
             level.animateGoldCoinTakeFromScreenPos(from, true);
         }
 
+        statistics.addOreSold(level.backPackController.returnBackPackload());
         backPackPanelController?.decreaseBackPackCounterToZero(level.currentBackPackCapacity);
         level.backPackController.clearBackPack();
         level.currentBackPackCapacity = 0;
@@ -166,6 +168,7 @@ public sealed partial class GameController
                 showInterstitial(InterstitialAdContext.NextLevel, "next_level");
             }
 
+            statistics.addLevelFinished();
             switchToNextLevel();
         }
     }
@@ -243,6 +246,13 @@ public sealed partial class GameController
     {
         Haptics.Shared.Play(HapticPreset.Selection);
         SettingsCanvas?.SetActive(true);
+    }
+
+    /// <summary>Opens the statistics screen with the counts as they stand (the prepare screen's STATS button, the pause screen).</summary>
+    public void showStatistics()
+    {
+        Haptics.Shared.Play(HapticPreset.Selection);
+        statisticsCanvasController?.show(statistics.returnLines());
     }
 
     public void onSettingsButtonOff()

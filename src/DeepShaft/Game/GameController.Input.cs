@@ -103,7 +103,11 @@ public sealed partial class GameController
         }
     }
 
-    protected override void Update() => pollJoystick(clock.deltaTime);
+    protected override void Update()
+    {
+        statistics.addPlayTime(clock.deltaTime);
+        pollJoystick(clock.deltaTime);
+    }
 
     /// <summary>The joystick's deflection as one of the four grid directions, or None inside the dead zone.</summary>
     public Direction returnJoystickDirection() =>

@@ -22,6 +22,9 @@ public sealed partial class GameController : Component
     /// <summary>The player's settings (volumes, the pad, the window), kept in their own file.</summary>
     public GameSettings gameSettings = new();
 
+    /// <summary>The player's statistics over all runs, kept in their own file and saved with the profile.</summary>
+    public PlayerStatistics statistics = new();
+
     public PropsContainerScript propsContainer = null!;
     public StatsManager? statsManager;
     public HintCanvasController? hintCanvasController;
@@ -50,5 +53,10 @@ public sealed partial class GameController : Component
         // The rules read the profile the game plays with, not the shared one.
         nomenclatura ??= new Nomenclatura(scene.random, playerModel);
         cavesGenerator ??= new CavesGenerator(scene.random);
+        playerModel.Saved += saveStatistics;
     }
+
+    protected override void OnDestroy() => playerModel.Saved -= saveStatistics;
+
+    private void saveStatistics() => statistics.Save();
 }

@@ -37,7 +37,8 @@ public static class SceneBuilder
     /// service (its defaults unless given).
     /// </summary>
     public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null,
-        IEventReporter? events = null, Reachability? reachability = null, AdSettings? ads = null, GameSettings? settings = null)
+        IEventReporter? events = null, Reachability? reachability = null, AdSettings? ads = null, GameSettings? settings = null,
+        PlayerStatistics? statistics = null)
     {
         using var build = scene.BeginBuild();
         var looks = new ShaftLooks(new RandomSource(scene.random.Range(0, int.MaxValue)));
@@ -102,6 +103,7 @@ public static class SceneBuilder
         WireDialogs(DialogLooks.Build(scene), gameController, stats);
         ZoneEndWiring.Wire(ZoneEndLooks.Build(scene), gameController, hud);
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
+        hud.prepareLevelCanvasController.onStatsButton = gameController.showStatistics;
         ShopLooks.Build(scene, hud, gameController);
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
@@ -134,6 +136,7 @@ public static class SceneBuilder
             settings = settings ?? new GameSettings(),
         };
         gameController.gameSettings = game.settings;
+        gameController.statistics = statistics ?? new PlayerStatistics();
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
         return game;
@@ -160,8 +163,9 @@ public static class SceneBuilder
         gameController.unlockNextLevelCanvasScript = dialogs.unlockNextLevelCanvasScript;
         dialogs.settingsCanvasController.onSettingsButtonOff = gameController.onSettingsButtonOff;
         gameController.SettingsCanvas = dialogs.settingsCanvasController.gameObject;
+        gameController.statisticsCanvasController = dialogs.statisticsCanvasController;
         gameController.screensHiddenAtStart.AddRange([sale.gameObject, endLevel.gameObject, dialogs.playerKillCanvasController.gameObject,
-            dialogs.unlockNextLevelCanvasScript.gameObject, dialogs.settingsCanvasController.gameObject]);
+            dialogs.unlockNextLevelCanvasScript.gameObject, dialogs.settingsCanvasController.gameObject, dialogs.statisticsCanvasController.gameObject]);
     }
 
     private static Prefab<LevelController> LevelTemplate(string name, ShaftLooks looks) => new(name, root =>

@@ -97,6 +97,7 @@ public sealed partial class LevelController
     /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>
     public void startLevel()
     {
+        gameController.statistics.addRun();
         gameController.prepareLevelCanvasController?.gameObject.SetActive(false);
         resourcesPanel?.showPanels(true);
         gameController.skillsCanvasController?.showChargedPanels();

@@ -33,6 +33,7 @@ public sealed partial class LevelController
                 onEndMoves();
                 break;
             case LevelState.Killed:
+                gameController.statistics.addDeath();
                 gameController.onPlayerKilled();
                 Haptics.Shared.Play(HapticPreset.Failure);
                 break;

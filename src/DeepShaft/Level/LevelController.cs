@@ -145,6 +145,7 @@ public sealed partial class LevelController : Component
     {
         var old = profile.blocks;
         profile.blocks += count;
+        gameController.statistics.addCubesBroken(count);
         resourcesPanel?.updateBlocksLabel(old, profile.blocks, true, false);
     }
 
@@ -155,6 +156,7 @@ public sealed partial class LevelController : Component
     {
         var old = currentCoins;
         currentCoins += value;
+        gameController.statistics.addCoinsEarned(value);
         resourcesPanel?.updateCoinsLabel(old, currentCoins, startDelay <= 1f, false, startDelay);
     }
 

@@ -73,6 +73,7 @@ public sealed partial class PlayerController
             field.visualiseFiledCubes(false);
         }
 
+        level.gameController.statistics.reachRow(pos.y);
         if (level.gameController.depthLabel is { } depthLabel)
         {
             depthLabel.text = returnDepthText(pos.y, field.levelLength);

@@ -60,11 +60,15 @@ public sealed class PlayerModel
     public void loadPresf() =>
         visitStoredFields((string key, ref int field, int firstRunValue) => field = store.GetInt(key, firstRunValue));
 
+    /// <summary>Raised after every save, so what is kept beside the profile is saved with it.</summary>
+    public event Action? Saved;
+
     /// <summary>Writes every stored field, then the store writes its file.</summary>
     public void savePrefs()
     {
         visitStoredFields((string key, ref int field, int _) => store.SetInt(key, field));
         store.Save();
+        Saved?.Invoke();
     }
 
     private delegate void StoredFieldVisitor(string key, ref int field, int firstRunValue);

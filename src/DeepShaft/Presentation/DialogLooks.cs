@@ -31,12 +31,14 @@ public static class DialogLooks
             playerKillCanvasController = PlayerKillScreen(NewCanvas(scene, "PlayerKillCanvas", 7).transform),
             unlockNextLevelCanvasScript = UnlockScreen(NewCanvas(scene, "UnlockNextLevelCanvas", 3).transform),
             settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", 9).transform),
+            statisticsCanvasController = StatisticsScreen(NewCanvas(scene, "StatisticsCanvas", 9).transform),
         };
         screens.sellLootCanvasController.gameObject.SetActive(false);
         screens.endLevelCanvasController.gameObject.SetActive(false);
         screens.playerKillCanvasController.gameObject.SetActive(false);
         screens.unlockNextLevelCanvasScript.gameObject.SetActive(false);
         screens.settingsCanvasController.gameObject.SetActive(false);
+        screens.statisticsCanvasController.gameObject.SetActive(false);
         return screens;
     }
 
@@ -182,6 +184,33 @@ public static class DialogLooks
         screen.ppButton = MakeButton(c, "PrivacyButton", TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(340f, 70f), ShopBlue, "PRIVACY POLICY", 28f);
         screen.supportButton = MakeButton(c, "SupportButton", TopCentre, TopCentre, new Vector2(0f, 290f), new Vector2(340f, 70f), ShopBlue, "SUPPORT", 28f);
         screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(220f, 70f), Plate, "CLOSE", 28f);
+        return screen;
+    }
+
+    private const int StatisticsRows = 9;
+
+    private static StatisticsCanvasController StatisticsScreen(Transform canvas)
+    {
+        var screen = Stretch(canvas, "StatisticsPanel").gameObject.AddComponent<StatisticsCanvasController>();
+        var t = screen.transform;
+        var veil = TintedBackdrop(t, Veil);
+        veil.color = Color.white;
+        var card = Box(t, "Card", Middle, Middle, Vector2.Zero, new Vector2(460f, 620f), HintPlate, "rounded");
+        card.raycastTarget = false;
+        var c = card.transform;
+        Text(c, "Heading", TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(420f, 56f), 42f, Gold, "STATISTICS", TextAlignment.MiddleCenter).bold = true;
+        screen.names = new Label[StatisticsRows];
+        screen.values = new Label[StatisticsRows];
+        for (var i = 0; i < StatisticsRows; i++)
+        {
+            var top = 100f + 44f * i;
+            screen.names[i] = Text(c, "Name" + i, TopLeft, TopLeft, new Vector2(30f, top), new Vector2(260f, 40f), 24f, Color.white, "", TextAlignment.MiddleLeft);
+            var value = Text(c, "Value" + i, TopRight, TopRight, new Vector2(-30f, top), new Vector2(160f, 40f), 26f, Gold, "", TextAlignment.MiddleRight);
+            value.bold = true;
+            screen.values[i] = value;
+        }
+
+        screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -24f), new Vector2(220f, 64f), Plate, "CLOSE", 28f);
         return screen;
     }
 

@@ -12,4 +12,5 @@ public sealed class DialogScreens
     public required UnlockNextLevelCanvasScript unlockNextLevelCanvasScript { get; init; }
 
     public required SettingsCanvasController settingsCanvasController { get; init; }
+    public required StatisticsCanvasController statisticsCanvasController { get; init; }
 }

@@ -266,6 +266,7 @@ public static class HudLooks
         shop.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, new Vector2(0f, 40f), new Vector2(500f, 380f));
         screen.shopArea = shop.transform;
 
+        screen.statsButton = MakeButton(t, "StatsButton", TopLeft, TopLeft, new Vector2(14f, 144f), new Vector2(100f, 50f), Plate, "STATS", 22f);
         screen.settingsButton = MakeButton(t, "SettingsButton", TopRight, TopRight, new Vector2(-14f, 144f), new Vector2(120f, 50f), Plate, "Settings", 22f);
         screen.toolsShopButton = MakeButton(t, "ToolsShopButton", BottomLeft, BottomLeft, new Vector2(24f, -176f), new Vector2(160f, 70f), ShopBlue, "TOOLS", 28f);
         screen.gemShopButton = MakeButton(t, "GemShopButton", BottomRight, BottomRight, new Vector2(-24f, -176f), new Vector2(160f, 70f), Ruby, "GEMS", 28f);

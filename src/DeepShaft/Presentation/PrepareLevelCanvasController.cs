@@ -39,6 +39,10 @@ public sealed class PrepareLevelCanvasController : Component
     public Action? onGemShopButton;
     public Action? onSettingsButton;
 
+    /// <summary>The small button that opens the statistics, and what it does (wired by the game).</summary>
+    public Button? statsButton;
+    public Action? onStatsButton;
+
     /// <summary>Where the shop panel goes on this screen.</summary>
     public Transform? shopArea;
 
@@ -54,6 +58,7 @@ public sealed class PrepareLevelCanvasController : Component
         offer(toolsShopButton, onToolsShopButton);
         offer(gemShopButton, onGemShopButton);
         offer(settingsButton, onSettingsButton);
+        offer(statsButton, onStatsButton);
         transform.DOScale(defaultScale, 0.5f).SetEase(Ease.OutSine).SetDelay(0.2f);
     }
 
@@ -97,5 +102,6 @@ public sealed class PrepareLevelCanvasController : Component
         toolsShopButton?.onClick.AddListener(() => onToolsShopButton?.Invoke());
         gemShopButton?.onClick.AddListener(() => onGemShopButton?.Invoke());
         settingsButton?.onClick.AddListener(() => onSettingsButton?.Invoke());
+        statsButton?.onClick.AddListener(() => onStatsButton?.Invoke());
     }
 }

@@ -1,0 +1,121 @@
+using System.Globalization;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Game;
+
+/// <summary>
+/// What the player has done over all their runs, kept in its own file next to the profile with the same
+/// save safety. Counts only grow; a stored negative value (a damaged or hand-edited file) reads as 0.
+/// </summary>
+public sealed class PlayerStatistics
+{
+    public const string FileName = "stats.json";
+
+    private readonly PrefsStore store;
+
+    // Play time below a whole second, carried until it makes one.
+    private float partSecond;
+
+    public PlayerStatistics(PrefsStore store)
+    {
+        this.store = store;
+    }
+
+    /// <summary>Statistics in memory only (tests, a preview run).</summary>
+    public PlayerStatistics()
+        : this(new PrefsStore())
+    {
+    }
+
+    /// <summary>Opens the statistics kept in <paramref name="folder"/>; a damaged file falls back to its backup, then to zeros, with a warning.</summary>
+    public static PlayerStatistics Open(string folder) => new(PrefsStore.Open(folder, FileName, "statistics"));
+
+    public int levelsFinished => get("LevelsFinished");
+    public int deepestRow => get("DeepestRow");
+    public int bestChain => get("BestChain");
+    public int cubesBroken => get("CubesBroken");
+    public int oreSold => get("OreSold");
+    public int coinsEarned => get("CoinsEarned");
+    public int runs => get("Runs");
+    public int deaths => get("Deaths");
+    public int secondsPlayed => get("SecondsPlayed");
+
+    public void addLevelFinished() => add("LevelsFinished", 1);
+
+    public void addRun() => add("Runs", 1);
+
+    public void addDeath() => add("Deaths", 1);
+
+    public void addCubesBroken(int count) => add("CubesBroken", count);
+
+    public void addOreSold(int count) => add("OreSold", count);
+
+    public void addCoinsEarned(int coins) => add("CoinsEarned", coins);
+
+    public void reachRow(int row) => keepBest("DeepestRow", row);
+
+    public void recordChain(int cubes) => keepBest("BestChain", cubes);
+
+    public void addPlayTime(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds <= 0f)
+        {
+            return;
+        }
+
+        partSecond += seconds;
+        var whole = (int)partSecond;
+        if (whole > 0)
+        {
+            partSecond -= whole;
+            add("SecondsPlayed", whole);
+        }
+    }
+
+    /// <summary>The lines of the statistics screen: what each count is, and its value as text.</summary>
+    public IReadOnlyList<(string name, string value)> returnLines() =>
+    [
+        ("Levels finished", number(levelsFinished)),
+        ("Deepest row", number(deepestRow)),
+        ("Best chain", number(bestChain)),
+        ("Cubes broken", number(cubesBroken)),
+        ("Ore sold", number(oreSold)),
+        ("Coins earned", number(coinsEarned)),
+        ("Runs", number(runs)),
+        ("Deaths", number(deaths)),
+        ("Time played", returnPlayTimeText(secondsPlayed)),
+    ];
+
+    /// <summary>Seconds as "0:42", "12:05" or "3 h 07 min" once there is a whole hour.</summary>
+    public static string returnPlayTimeText(int seconds)
+    {
+        var time = TimeSpan.FromSeconds(Math.Max(seconds, 0));
+        return time.TotalHours >= 1
+            ? ((long)time.TotalHours).ToString(CultureInfo.InvariantCulture) + " h " + time.Minutes.ToString("00", CultureInfo.InvariantCulture) + " min"
+            : time.Minutes.ToString(CultureInfo.InvariantCulture) + ":" + time.Seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private static string number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Writes the statistics; false (after a warning) when they could not be written.</summary>
+    public bool Save() => store.Save();
+
+    private int get(string key) => Math.Max(store.GetInt(key), 0);
+
+    private void add(string key, int amount)
+    {
+        if (amount > 0)
+        {
+            // A count that would pass the largest integer stays there.
+            store.SetInt(key, (int)Math.Min((long)get(key) + amount, int.MaxValue));
+        }
+    }
+
+    private void keepBest(string key, int value)
+    {
+        if (value > get(key))
+        {
+            store.SetInt(key, value);
+        }
+    }
+}

@@ -46,7 +46,8 @@ public sealed class DesktopInput
             focus.Move(back ? -1 : 1);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
+        // Alt+Enter is the fullscreen switch, not a press.
+        if ((FullscreenKeys.EnterPressed() && !FullscreenKeys.AltHeld()) || Raylib.IsKeyPressed(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
         {
             focus.Press();

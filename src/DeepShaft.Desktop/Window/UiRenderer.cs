@@ -24,8 +24,8 @@ public sealed class UiRenderer
             DrawInWorld(graphic, camera, width, height);
         }
 
-        // Under the screens: a dialog that opens while the joystick stays up covers it, buttons included.
-        if (joystick is { Enabled: true })
+        // Under the screens, and hidden while a dialog lies over it (see PadVisibility).
+        if (joystick is { Enabled: true, Shown: true })
         {
             DrawJoystick(joystick);
         }

@@ -14,7 +14,8 @@ public static class WindowHost
     public static int Run(GameHost host, GameScene game, DesktopOptions options, StopSignals stop, TextWriter error)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has its size and place, so it never shows at a size that does not fit.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "DeepShaft");
         if (!Raylib.IsWindowReady())
         {
@@ -22,6 +23,7 @@ public static class WindowHost
             return 3;
         }
 
+        var windowFrame = WindowFrame.Place(game.settings.Window);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(host.clock.targetFrameRate);
         var sounds = HapticSoundPlayer.TryOpen(options.Verbose);
@@ -43,7 +45,10 @@ public static class WindowHost
         var sceneRenderer = new SceneRenderer();
         var uiRenderer = new UiRenderer(text);
         var focus = new ButtonFocus(scene);
-        var input = new DesktopInput(new UiInput(scene), focus, game.touch, game.joystick);
+        var ui = new UiInput(scene);
+        var input = new DesktopInput(ui, focus, game.touch, game.joystick);
+        var inputKind = new InputKindWatcher();
+        var view = new ViewTexture();
         var ad = new AdOverlay(game.ads);
         var frameTimes = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
@@ -53,11 +58,15 @@ public static class WindowHost
             for (var frame = 0; !Raylib.WindowShouldClose() && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
             {
                 var started = Stopwatch.GetTimestamp();
-                var width = Raylib.GetScreenWidth();
-                var height = Raylib.GetScreenHeight();
+                windowFrame.Poll();
+                var place = GameView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var (width, height) = (place.Width, place.Height);
+                // The game sees only its view: the mouse is measured from the view's corner.
+                Raylib.SetMouseOffset(-place.X, -place.Y);
                 Screen.Of(scene).SetSize(width, height);
-                game.joystick.Centre = new System.Numerics.Vector2(width / 2f, height - height * 0.16f);
-                game.joystick.Radius = MathF.Min(width, height) * 0.16f;
+                game.joystick.PlaceFor(width, height);
+                inputKind.Poll();
+                ShowPad(game, ui, inputKind);
 
                 // A showing ad covers the game and takes all input until it is closed.
                 if (ad.Poll(width, height))
@@ -69,13 +78,20 @@ public static class WindowHost
                     input.Poll();
                 }
                 host.Frame(Raylib.GetFrameTime());
+                ShowPad(game, ui, inputKind);
 
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
+                var background = Coordinates.ToLibrary(game.camera.backgroundColor);
+                Raylib.BeginTextureMode(view.For(width, height));
+                Raylib.ClearBackground(background);
                 sceneRenderer.Draw(scene, game.camera);
                 uiRenderer.Draw(scene, game.camera, game.joystick, width, height);
                 uiRenderer.DrawFocus(focus.Refresh());
                 ad.Draw(text, width, height);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(background);
+                view.Draw(place.X, place.Y);
                 var isLast = options.Frames is { } frames && frame == frames - 1;
                 if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))
                 {
@@ -88,15 +104,24 @@ public static class WindowHost
         }
         finally
         {
+            game.settings.Window = windowFrame.Keep();
             Haptics.Shared.Player = null;
             sounds?.Dispose();
             text.Dispose();
             sceneRenderer.Dispose();
+            view.Dispose();
             Raylib.CloseWindow();
         }
 
         ReportFrames(frameTimes, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
         return exitCode;
+    }
+
+    /// <summary>The pad as the player set it, with what they last played with, and never over a dialog.</summary>
+    private static void ShowPad(GameScene game, UiInput ui, InputKindWatcher inputKind)
+    {
+        var pad = game.joystick;
+        pad.Shown = PadVisibility.IsShown(game.settings.PadMode, inputKind.Last, pad.PointerId is not null, ui.HitTest(pad.Centre) is not null);
     }
 
     /// <summary>Writes what the frame drew so far (the batch is flushed first) to a PNG file.</summary>

@@ -38,13 +38,26 @@ public sealed class Joystick
         }
     }
 
+    /// <summary>
+    /// Drawn on the screen (the player may hide it, or play with keys). A pad that is not shown takes no
+    /// finger, so nothing invisible steers; keys and a gamepad still move it.
+    /// </summary>
+    public bool Shown { get; set; } = true;
+
     /// <summary>Where the knob is drawn, in screen pixels.</summary>
     public Vector2 KnobPosition => Centre + new Vector2(Horizontal, -Vertical) * Radius;
+
+    /// <summary>Sets the pad in the bottom middle of a screen of this size, sized to its shorter side.</summary>
+    public void PlaceFor(float screenWidth, float screenHeight)
+    {
+        Centre = new Vector2(screenWidth / 2f, screenHeight - screenHeight * 0.16f);
+        Radius = MathF.Min(screenWidth, screenHeight) * 0.16f;
+    }
 
     /// <summary>A finger goes down; it takes the knob when it lands on the base circle. Returns whether it did.</summary>
     public bool OnPointerDown(int pointerId, Vector2 screenPosition)
     {
-        if (!enabled || PointerId != null || Vector2.Distance(screenPosition, Centre) > Radius)
+        if (!enabled || !Shown || PointerId != null || Vector2.Distance(screenPosition, Centre) > Radius)
         {
             return false;
         }

@@ -50,6 +50,7 @@ public static class SceneBuilder
         var gameController = new GameObject("GameController", scene).AddComponent<GameController>();
         gameController.playerModel = profile;
         gameController.mainCamera = camera;
+        gameController.gameObject.AddComponent<MusicDirector>().gameController = gameController;
 
         var props = new GameObject("PropsContainer", scene).AddComponent<PropsContainerScript>();
         looks.FillPropsContainer(props);
@@ -134,6 +135,11 @@ public static class SceneBuilder
             settings = settings ?? new GameSettings(),
         };
         gameController.gameSettings = game.settings;
+        if (gameController.SettingsCanvas?.GetComponent<SettingsCanvasController>() is { } settingsScreen)
+        {
+            settingsScreen.settings = game.settings;
+        }
+
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
         return game;

@@ -23,7 +23,9 @@ public sealed partial class LevelController
         if (cell.lootType == LootType.None)
         {
             fieldController.checkNeightbours(pos, cell.colorIndex);
-            addBlocks(fieldController.destroyCheckedCubes());
+            var broken = fieldController.destroyCheckedCubes();
+            SoundBoard.Of(scene).Play(SoundBoard.DigOf(broken));
+            addBlocks(broken);
         }
 
         if (pays)

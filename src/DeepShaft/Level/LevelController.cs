@@ -82,11 +82,13 @@ public sealed partial class LevelController : Component
                 currentBackPackCapacity += cubeInfo.value;
                 gameController.backPackPanelController?.actualiseCapacityUI(currentBackPackCapacity, profile.backPackCapacity);
                 gameController.backPackPanelController?.flash();
+                SoundBoard.Of(scene).Play(SoundEvent.OreCollected);
                 break;
             case CubeContent.Ruby:
                 var oldRubys = currentRubys;
                 currentRubys += cubeInfo.value;
                 resourcesPanel?.updateRubysLabel(oldRubys, currentRubys, true, false);
+                SoundBoard.Of(scene).Play(SoundEvent.Ruby);
                 break;
             case CubeContent.GoldCoin:
                 addCoins(cubeInfo.value, 1f);
@@ -156,6 +158,7 @@ public sealed partial class LevelController : Component
         var old = currentCoins;
         currentCoins += value;
         resourcesPanel?.updateCoinsLabel(old, currentCoins, startDelay <= 1f, false, startDelay);
+        SoundBoard.Of(scene).Play(SoundEvent.Coins);
     }
 
     private void showHP(int old, bool noAnimLabel) => resourcesPanel?.updateHPLabel(old, currentHP, profile.hp, noAnimLabel);

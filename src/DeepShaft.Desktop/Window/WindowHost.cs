@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DeepShaft.Desktop.Audio;
 using DeepShaft.Game;
 using DeepShaft.Platform;
 using Raylib_cs;
@@ -24,15 +25,19 @@ public static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(host.clock.targetFrameRate);
-        var sounds = HapticSoundPlayer.TryOpen(options.Verbose);
-        if (sounds is not null)
+        var settings = game.settings;
+        var audio = new AudioWorker(new RaylibAudioBackend(options.Verbose));
+        var sounds = SoundBoard.Of(host.scene);
+        sounds.Sink = audio;
+        Haptics.Shared.Player = audio.PlayHaptic;
+        void applyVolumes()
         {
-            Haptics.Shared.Player = sounds.Play;
+            var (music, effects) = SoundVolumes.Of(settings);
+            audio.SetVolumes(music, effects);
         }
-        else
-        {
-            error.WriteLine("deepshaft: no sound device found: the feedback sounds are off.");
-        }
+
+        settings.Changed += applyVolumes;
+        applyVolumes();
 
         var text = new TextDrawer();
         if (text.fallbackMessage is { } fontMessage)
@@ -53,6 +58,17 @@ public static class WindowHost
             for (var frame = 0; !Raylib.WindowShouldClose() && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
             {
                 var started = Stopwatch.GetTimestamp();
+                if (audio.Poll() is { } soundMessage)
+                {
+                    error.WriteLine("deepshaft: " + soundMessage + ".");
+                }
+
+                if (Raylib.IsKeyPressed(KeyboardKey.M))
+                {
+                    settings.Muted = !settings.Muted;
+                    settings.Save();
+                }
+
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
                 Screen.Of(scene).SetSize(width, height);
@@ -88,8 +104,10 @@ public static class WindowHost
         }
         finally
         {
+            settings.Changed -= applyVolumes;
             Haptics.Shared.Player = null;
-            sounds?.Dispose();
+            sounds.Sink = NullSoundSink.Instance;
+            audio.Dispose();
             text.Dispose();
             sceneRenderer.Dispose();
             Raylib.CloseWindow();

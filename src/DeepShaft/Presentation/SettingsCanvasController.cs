@@ -77,7 +77,6 @@ public sealed class SettingsCanvasController : Component
     {
         apply();
         settings.Save();
-        refreshLabels();
     }
 
     private static void setText(Label? label, string text)
@@ -100,8 +99,12 @@ public sealed class SettingsCanvasController : Component
     }
 
     // Without a configured site the page buttons are greyed out rather than pressed in vain.
+    // The labels follow the settings while the screen shows, whoever changes them (the M key mutes too).
+    protected override void OnDisable() => settings.Changed -= refreshLabels;
+
     protected override void OnEnable()
     {
+        settings.Changed += refreshLabels;
         refreshLabels();
         var hasSite = !string.IsNullOrWhiteSpace(webSiteAddress);
         foreach (var button in new[] { touButton, ppButton, supportButton })

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DeepShaft.Desktop.Audio;
 using DeepShaft.Game;
 using DeepShaft.Platform;
 using Raylib_cs;
@@ -26,15 +27,19 @@ public static class WindowHost
         var windowFrame = WindowFrame.Place(game.settings.Window);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(host.clock.targetFrameRate);
-        var sounds = HapticSoundPlayer.TryOpen(options.Verbose);
-        if (sounds is not null)
+        var settings = game.settings;
+        var audio = new AudioWorker(new RaylibAudioBackend(options.Verbose));
+        var sounds = SoundBoard.Of(host.scene);
+        sounds.Sink = audio;
+        Haptics.Shared.Player = audio.PlayHaptic;
+        void applyVolumes()
         {
-            Haptics.Shared.Player = sounds.Play;
+            var (music, effects) = SoundVolumes.Of(settings);
+            audio.SetVolumes(music, effects);
         }
-        else
-        {
-            error.WriteLine("deepshaft: no sound device found: the feedback sounds are off.");
-        }
+
+        settings.Changed += applyVolumes;
+        applyVolumes();
 
         var text = new TextDrawer();
         if (text.fallbackMessage is { } fontMessage)
@@ -59,6 +64,17 @@ public static class WindowHost
             {
                 var started = Stopwatch.GetTimestamp();
                 windowFrame.Poll();
+                if (audio.Poll() is { } soundMessage)
+                {
+                    error.WriteLine("deepshaft: " + soundMessage + ".");
+                }
+
+                if (Raylib.IsKeyPressed(KeyboardKey.M))
+                {
+                    settings.Muted = !settings.Muted;
+                    settings.Save();
+                }
+
                 var place = GameView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var (width, height) = (place.Width, place.Height);
                 // The game sees only its view: the mouse is measured from the view's corner.
@@ -105,8 +121,10 @@ public static class WindowHost
         finally
         {
             game.settings.Window = windowFrame.Keep();
+            settings.Changed -= applyVolumes;
             Haptics.Shared.Player = null;
-            sounds?.Dispose();
+            sounds.Sink = NullSoundSink.Instance;
+            audio.Dispose();
             text.Dispose();
             sceneRenderer.Dispose();
             view.Dispose();

@@ -45,6 +45,7 @@ public sealed partial class GameController
         if (playerModel.coins < price)
         {
             statsManager?.SendAdShovelEventNoMoney(playerModel.coins);
+            SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
         }
         else
         {
@@ -82,6 +83,13 @@ public sealed partial class GameController
         Log.Info(powerUpType.ToString());
         if (!isActive || currentLevel is null)
         {
+            // A locked or full tile is no purchase; an open one that the coins cannot pay is.
+            if (nomenclatura.isOpened(playerModel, powerUpType) && !nomenclatura.isMaxLevel(playerModel, powerUpType)
+                && playerModel.coins < nomenclatura.nextLevelPrice(playerModel, powerUpType))
+            {
+                SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
+            }
+
             Log.Info("NotActive");
             return;
         }
@@ -247,6 +255,7 @@ public sealed partial class GameController
     {
         if (playerModel.coins < price)
         {
+            SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
             return false;
         }
 

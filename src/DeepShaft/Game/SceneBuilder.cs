@@ -51,6 +51,7 @@ public static class SceneBuilder
         var gameController = new GameObject("GameController", scene).AddComponent<GameController>();
         gameController.playerModel = profile;
         gameController.mainCamera = camera;
+        gameController.gameObject.AddComponent<MusicDirector>().gameController = gameController;
 
         var props = new GameObject("PropsContainer", scene).AddComponent<PropsContainerScript>();
         looks.FillPropsContainer(props);
@@ -137,6 +138,11 @@ public static class SceneBuilder
         };
         gameController.gameSettings = game.settings;
         gameController.statistics = statistics ?? new PlayerStatistics();
+        if (gameController.SettingsCanvas?.GetComponent<SettingsCanvasController>() is { } settingsScreen)
+        {
+            settingsScreen.settings = game.settings;
+        }
+
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
         return game;

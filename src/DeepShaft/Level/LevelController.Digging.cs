@@ -25,6 +25,7 @@ public sealed partial class LevelController
             fieldController.checkNeightbours(pos, cell.colorIndex);
             var broken = fieldController.destroyCheckedCubes();
             gameController.statistics.recordChain(broken);
+            SoundBoard.Of(scene).Play(SoundBoard.DigOf(broken));
             addBlocks(broken);
         }
 

@@ -10,6 +10,11 @@ public sealed partial class LevelController
     public void takeLoot(LootType lootType, int value, Int2 pos)
     {
         Haptics.Shared.Play(HapticPreset.LightImpact);
+        if (soundOf(lootType) is { } sound)
+        {
+            SoundBoard.Of(scene).Play(sound);
+        }
+
         switch (lootType)
         {
             case LootType.GoldCoin:
@@ -64,6 +69,20 @@ public sealed partial class LevelController
         fieldController.spawnChestCoins(lcc.coinsValue / 10, lcc.gameObject);
         addCoins(lcc.coinsValue, 5f);
     }
+
+    private static SoundEvent? soundOf(LootType loot) => loot switch
+    {
+        LootType.GoldCoin => SoundEvent.Coins,
+        LootType.Showel => SoundEvent.LootShovels,
+        LootType.Ruby => SoundEvent.Ruby,
+        LootType.Health => SoundEvent.LootHealth,
+        LootType.VertExplSkill => SoundEvent.LootBlast,
+        LootType.Magnet => SoundEvent.LootMagnet,
+        LootType.FreeTime => SoundEvent.LootFreeTime,
+        LootType.LinesExplode => SoundEvent.LootBomb,
+        LootType.TripleLaunch => SoundEvent.LootRockets,
+        _ => null,
+    };
 
     private void creditCoins(int value) => addContentResource(new CubeInfo { cubeContent = CubeContent.GoldCoin, value = value }, 0f);
 

@@ -36,8 +36,10 @@ public sealed partial class LevelController
                 gameController.statistics.addDeath();
                 gameController.onPlayerKilled();
                 Haptics.Shared.Play(HapticPreset.Failure);
+                SoundBoard.Of(scene).Play(SoundEvent.Death);
                 break;
             case LevelState.ZoneEnd:
+                SoundBoard.Of(scene).Play(SoundEvent.ZoneCleared);
                 tweens.DelayedCall(1.5f, moveCamOnEndZone).SetTarget(this);
                 break;
         }
@@ -207,6 +209,7 @@ public sealed partial class LevelController
         player.playerDigState = PlayerDigState.None;
         fieldController.spawnChestCoins(20, null);
         addCoins(gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel), 5f);
+        SoundBoard.Of(scene).Play(SoundEvent.LevelComplete);
         switchLevelState(LevelState.SellLoot);
     }
 

@@ -82,11 +82,13 @@ public sealed partial class LevelController : Component
                 currentBackPackCapacity += cubeInfo.value;
                 gameController.backPackPanelController?.actualiseCapacityUI(currentBackPackCapacity, profile.backPackCapacity);
                 gameController.backPackPanelController?.flash();
+                SoundBoard.Of(scene).Play(SoundEvent.OreCollected);
                 break;
             case CubeContent.Ruby:
                 var oldRubys = currentRubys;
                 currentRubys += cubeInfo.value;
                 resourcesPanel?.updateRubysLabel(oldRubys, currentRubys, true, false);
+                SoundBoard.Of(scene).Play(SoundEvent.Ruby);
                 break;
             case CubeContent.GoldCoin:
                 addCoins(cubeInfo.value, 1f);
@@ -158,6 +160,7 @@ public sealed partial class LevelController : Component
         currentCoins += value;
         gameController.statistics.addCoinsEarned(value);
         resourcesPanel?.updateCoinsLabel(old, currentCoins, startDelay <= 1f, false, startDelay);
+        SoundBoard.Of(scene).Play(SoundEvent.Coins);
     }
 
     private void showHP(int old, bool noAnimLabel) => resourcesPanel?.updateHPLabel(old, currentHP, profile.hp, noAnimLabel);

@@ -76,6 +76,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
     private void fight(EnemieController monster)
     {
         Haptics.Shared.Play(HapticPreset.MediumImpact);
+        SoundBoard.Of(scene).Play(SoundEvent.MonsterHit);
         placeBeside(levelController.gameController.propsContainer.damageInfo)?.activateDamage(monster.hp);
         var level = levelController;
         var health = level.currentHP;
@@ -87,6 +88,7 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         {
             level.currentHP = health - monsterHp;
             showHealth(oldHealth);
+            SoundBoard.Of(scene).Play(SoundEvent.Hurt);
             return;
         }
 

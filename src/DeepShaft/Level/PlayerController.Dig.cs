@@ -169,6 +169,7 @@ public sealed partial class PlayerController
         lastRefusedCell = cell;
         lastRefusalTime = now;
         Haptics.Shared.Play(HapticPreset.Refusal);
+        SoundBoard.Of(scene).Play(SoundEvent.Refusal);
         // One shake at a time: a second one would start from the shaken pose and leave the model off its place.
         if (playerMeshGO?.transform is { } body && refusalShake is not { isActive: true })
         {

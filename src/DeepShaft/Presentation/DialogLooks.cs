@@ -176,13 +176,19 @@ public static class DialogLooks
         var screen = Stretch(canvas, "SettingsPanel").gameObject.AddComponent<SettingsCanvasController>();
         var t = screen.transform;
         TintedBackdrop(t, Veil).color = Color.white;
-        var card = Box(t, "Card", Middle, Middle, Vector2.Zero, new Vector2(440f, 500f), HintPlate, "rounded");
+        var card = Box(t, "Card", Middle, Middle, Vector2.Zero, new Vector2(440f, 820f), HintPlate, "rounded");
         card.raycastTarget = false;
         var c = card.transform;
         Text(c, "Heading", TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), 42f, Gold, "SETTINGS", TextAlignment.MiddleCenter).bold = true;
-        screen.touButton = MakeButton(c, "TermsButton", TopCentre, TopCentre, new Vector2(0f, 110f), new Vector2(340f, 70f), ShopBlue, "TERMS OF USE", 28f);
-        screen.ppButton = MakeButton(c, "PrivacyButton", TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(340f, 70f), ShopBlue, "PRIVACY POLICY", 28f);
-        screen.supportButton = MakeButton(c, "SupportButton", TopCentre, TopCentre, new Vector2(0f, 290f), new Vector2(340f, 70f), ShopBlue, "SUPPORT", 28f);
+        (screen.musicDownButton, screen.musicLabel, screen.musicUpButton) = VolumeRow(c, "Music", 100f);
+        (screen.effectsDownButton, screen.effectsLabel, screen.effectsUpButton) = VolumeRow(c, "Effects", 180f);
+        screen.muteButton = MakeButton(c, "MuteButton", TopCentre, TopCentre, new Vector2(0f, 260f), new Vector2(340f, 64f), Plate, "SOUND: ON", 28f);
+        screen.muteLabel = screen.muteButton.GetComponentInChildren<Label>();
+        screen.padButton = MakeButton(c, "PadButton", TopCentre, TopCentre, new Vector2(0f, 340f), new Vector2(340f, 64f), Plate, "PAD: AUTO", 28f);
+        screen.padLabel = screen.padButton.GetComponentInChildren<Label>();
+        screen.touButton = MakeButton(c, "TermsButton", TopCentre, TopCentre, new Vector2(0f, 440f), new Vector2(340f, 64f), ShopBlue, "TERMS OF USE", 28f);
+        screen.ppButton = MakeButton(c, "PrivacyButton", TopCentre, TopCentre, new Vector2(0f, 520f), new Vector2(340f, 64f), ShopBlue, "PRIVACY POLICY", 28f);
+        screen.supportButton = MakeButton(c, "SupportButton", TopCentre, TopCentre, new Vector2(0f, 600f), new Vector2(340f, 64f), ShopBlue, "SUPPORT", 28f);
         screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(220f, 70f), Plate, "CLOSE", 28f);
         return screen;
     }
@@ -212,6 +218,16 @@ public static class DialogLooks
 
         screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -24f), new Vector2(220f, 64f), Plate, "CLOSE", 28f);
         return screen;
+    }
+
+    // A volume: "-", the name with the value, "+".
+    private static (Button down, Label value, Button up) VolumeRow(Transform card, string name, float top)
+    {
+        var down = MakeButton(card, name + "DownButton", TopCentre, TopCentre, new Vector2(-135f, top), new Vector2(70f, 64f), Plate, "-", 36f);
+        var value = Text(card, name + "Volume", TopCentre, TopCentre, new Vector2(0f, top), new Vector2(190f, 64f), 28f, Color.white, "", TextAlignment.MiddleCenter);
+        value.bold = true;
+        var up = MakeButton(card, name + "UpButton", TopCentre, TopCentre, new Vector2(135f, top), new Vector2(70f, 64f), Plate, "+", 36f);
+        return (down, value, up);
     }
 
     // A full-screen veil: white and clear as the controllers want it, drawn through its tint.

@@ -29,6 +29,7 @@ public sealed class GoldChestScript : Component
         }
 
         isActive = false;
+        SoundBoard.Of(scene).Play(SoundEvent.ChestOpened);
         chestTop?.transform.DOLocalRotate(new System.Numerics.Vector3(-57f, 0f, 0f), 2.5f).SetEase(Ease.OutBounce).SetDelay(0.5f);
         idleFX?.Stop();
         openFX?.Play();

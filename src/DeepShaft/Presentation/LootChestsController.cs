@@ -55,6 +55,7 @@ public sealed class LootChestsController : Component
     {
         isActive = false;
         activateFX?.Play();
+        SoundBoard.Of(scene).Play(SoundEvent.ChestOpened);
         var index = (int)chestType;
         if (index >= 0 && index < chestsTops.Length && chestsTops[index] is { } lid)
         {

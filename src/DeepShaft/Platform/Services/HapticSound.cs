@@ -3,10 +3,7 @@ namespace DeepShaft.Platform;
 /// <summary>Makes the short sounds that the desktop plays in place of vibrations, as 16-bit mono samples.</summary>
 public static class HapticSound
 {
-    public const int SampleRate = 22050;
-
-    // Each burst rises over this share of its length and then fades out, so it neither clicks nor drones.
-    private const float AttackShare = 0.1f;
+    public const int SampleRate = SoundSynth.SampleRate;
 
     public static HapticTone ToneOf(HapticPreset preset) => preset switch
     {
@@ -36,9 +33,7 @@ public static class HapticSound
             phase += 2.0 * Math.PI * frequency / SampleRate;
 
             var inBurst = t * bursts % 1f;
-            var envelope = inBurst < AttackShare
-                ? inBurst / AttackShare
-                : MathF.Pow(1f - (inBurst - AttackShare) / (1f - AttackShare), 2f);
+            var envelope = SoundSynth.Envelope(inBurst);
 
             samples[i] = (short)MathF.Round(short.MaxValue * tone.volume * envelope * (float)Math.Sin(phase));
         }

@@ -71,6 +71,7 @@ public sealed class Button : Component
             return false;
         }
 
+        SoundBoard.Of(scene).Play(SoundEvent.Button);
         onClick.Invoke();
         return true;
     }

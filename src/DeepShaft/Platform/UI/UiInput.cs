@@ -59,8 +59,7 @@ public sealed class UiInput
             return false;
         }
 
-        button.onClick.Invoke();
-        return true;
+        return button.Click();
     }
 
     /// <summary>Forgets a held press without firing it (the pointer left the window).</summary>

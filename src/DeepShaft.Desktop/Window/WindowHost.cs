@@ -43,14 +43,17 @@ public static class WindowHost
         var sceneRenderer = new SceneRenderer();
         var uiRenderer = new UiRenderer(text);
         var focus = new ButtonFocus(scene);
-        var input = new DesktopInput(new UiInput(scene), focus, game.touch, game.joystick);
+        var input = new DesktopInput(new UiInput(scene), focus, game.touch, game.joystick, game.pause);
+        // Quit on the pause screen ends the loop as closing the window does, so the same saves follow.
+        var quit = false;
+        game.pause.onQuit = () => quit = true;
         var ad = new AdOverlay(game.ads);
         var frameTimes = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
         try
         {
-            for (var frame = 0; !Raylib.WindowShouldClose() && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
+            for (var frame = 0; !Raylib.WindowShouldClose() && !quit && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
             {
                 var started = Stopwatch.GetTimestamp();
                 var width = Raylib.GetScreenWidth();
@@ -59,8 +62,10 @@ public static class WindowHost
                 game.joystick.Centre = new System.Numerics.Vector2(width / 2f, height - height * 0.16f);
                 game.joystick.Radius = MathF.Min(width, height) * 0.16f;
 
-                // A showing ad covers the game and takes all input until it is closed.
-                if (ad.Poll(width, height))
+                // A showing ad covers the game and takes all input until it is closed; paused, it waits under the pause screen.
+                input.PollWindowFocus();
+                var paused = game.pause.isPaused;
+                if (!paused && ad.Poll(width, height))
                 {
                     game.joystick.SetDeflection(0f, 0f);
                 }
@@ -75,7 +80,10 @@ public static class WindowHost
                 sceneRenderer.Draw(scene, game.camera);
                 uiRenderer.Draw(scene, game.camera, game.joystick, width, height);
                 uiRenderer.DrawFocus(focus.Refresh());
-                ad.Draw(text, width, height);
+                if (!paused)
+                {
+                    ad.Draw(text, width, height);
+                }
                 var isLast = options.Frames is { } frames && frame == frames - 1;
                 if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))
                 {

@@ -103,6 +103,10 @@ public static class SceneBuilder
         ZoneEndWiring.Wire(ZoneEndLooks.Build(scene), gameController, hud);
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
         ShopLooks.Build(scene, hud, gameController);
+        var pause = PauseLooks.Build(scene);
+        pause.onSettings = gameController.onSettingsButtonOn;
+        pause.onSurface = gameController.movePlayerToSuraceActions;
+        pause.isRunInPlay = () => gameController.currentLevel?.levelState == LevelState.Started;
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));
@@ -131,6 +135,7 @@ public static class SceneBuilder
             levelTemplates = templates,
             looks = looks,
             ads = mediator,
+            pause = pause,
             settings = settings ?? new GameSettings(),
         };
         gameController.gameSettings = game.settings;

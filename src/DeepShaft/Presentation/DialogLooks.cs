@@ -30,7 +30,8 @@ public static class DialogLooks
             endLevelCanvasController = EndLevelScreen(NewCanvas(scene, "EndLevelCanvas", 7).transform),
             playerKillCanvasController = PlayerKillScreen(NewCanvas(scene, "PlayerKillCanvas", 7).transform),
             unlockNextLevelCanvasScript = UnlockScreen(NewCanvas(scene, "UnlockNextLevelCanvas", 3).transform),
-            settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", 9).transform),
+            // Over the pause screen, which opens it.
+            settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", PauseLooks.SortingOrder + 1).transform),
         };
         screens.sellLootCanvasController.gameObject.SetActive(false);
         screens.endLevelCanvasController.gameObject.SetActive(false);
@@ -182,6 +183,7 @@ public static class DialogLooks
         screen.ppButton = MakeButton(c, "PrivacyButton", TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(340f, 70f), ShopBlue, "PRIVACY POLICY", 28f);
         screen.supportButton = MakeButton(c, "SupportButton", TopCentre, TopCentre, new Vector2(0f, 290f), new Vector2(340f, 70f), ShopBlue, "SUPPORT", 28f);
         screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(220f, 70f), Plate, "CLOSE", 28f);
+        screen.closeButton.isCancel = true;
         return screen;
     }
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using DeepShaft.Platform;
+using static DeepShaft.Presentation.HudLooks;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>Makes the pause screen: a veil over the game and a card of buttons, hidden at start-up.</summary>
+public static class PauseLooks
+{
+    /// <summary>Above every screen of the game but the settings, which the pause screen opens over itself.</summary>
+    public const int SortingOrder = 11;
+
+    private static readonly Color Veil = new(0.04f, 0.04f, 0.07f, 0.8f);
+
+    public static PauseCanvasController Build(Scene scene)
+    {
+        using var build = scene.BeginBuild();
+        var canvas = NewCanvas(scene, "PauseCanvas", SortingOrder);
+        var screen = Stretch(canvas.transform, "PausePanel").gameObject.AddComponent<PauseCanvasController>();
+        var t = screen.transform;
+        Backdrop(t).color = Veil;
+        var card = Box(t, "Card", Middle, Middle, Vector2.Zero, new Vector2(440f, 580f), HintPlate, "rounded");
+        card.raycastTarget = false;
+        var c = card.transform;
+        Text(c, "Heading", TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), 44f, Gold, "PAUSED", TextAlignment.MiddleCenter).bold = true;
+        screen.resumeButton = CardButton(c, "ResumeButton", PlayGreen, "RESUME");
+        screen.resumeButton.isDefault = true;
+        screen.resumeButton.isCancel = true;
+        screen.settingsButton = CardButton(c, "SettingsButton", ShopBlue, "SETTINGS");
+        screen.statisticsButton = CardButton(c, "StatisticsButton", ShopBlue, "STATISTICS");
+        screen.surfaceButton = CardButton(c, "SurfaceButton", Plate, "BACK TO THE SURFACE");
+        screen.quitButton = CardButton(c, "QuitButton", Minus, "QUIT");
+        screen.gameObject.SetActive(false);
+        return screen;
+    }
+
+    // Every button of the card is as wide; the screen stacks the shown ones when it opens.
+    private static Button CardButton(Transform card, string name, Color colour, string caption) =>
+        MakeButton(card, name, TopCentre, TopCentre, Vector2.Zero, new Vector2(340f, 76f), colour, caption, 28f);
+}

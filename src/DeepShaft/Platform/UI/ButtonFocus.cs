@@ -124,6 +124,8 @@ public sealed class ButtonFocus
         UiDrawOrder.ScreenCanvases(scene, canvases);
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
+            // The walk adds to the list, so it starts empty for each canvas.
+            onCanvas.Clear();
             canvases[i].gameObject.GetComponentsInChildren(onCanvas, includeInactive: true);
             onCanvas.RemoveAll(b => !buttons.Contains(b) && !IsMainButtonOnItsWay(b));
             if (onCanvas.Count > 0)
@@ -132,7 +134,6 @@ public sealed class ButtonFocus
             }
         }
 
-        onCanvas.Clear();
         return false;
     }
 

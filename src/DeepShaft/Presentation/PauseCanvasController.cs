@@ -19,6 +19,9 @@ public sealed class PauseCanvasController : Component
     public Button? surfaceButton;
     public Button? quitButton;
 
+    /// <summary>The card the buttons stand on; it grows or shrinks to hold the shown ones.</summary>
+    public RectTransform? card;
+
     /// <summary>Where the first button stands, from the top of its card.</summary>
     public float firstButtonTop = 110f;
 
@@ -43,6 +46,11 @@ public sealed class PauseCanvasController : Component
         place(statisticsButton, onStatistics is not null, ref top);
         place(surfaceButton, onSurface is not null && isRunInPlay?.Invoke() == true, ref top);
         place(quitButton, onQuit is not null, ref top);
+        if (card is not null)
+        {
+            card.sizeDelta = card.sizeDelta with { Y = top + ButtonStep - 76f };
+        }
+
         gameObject.SetActive(true);
     }
 

@@ -11,6 +11,7 @@ public static class PauseLooks
     public const int SortingOrder = 11;
 
     private static readonly Color Veil = new(0.04f, 0.04f, 0.07f, 0.8f);
+    private static readonly Color Earth = Color.FromBytes(150, 96, 48);
 
     public static PauseCanvasController Build(Scene scene)
     {
@@ -19,8 +20,10 @@ public static class PauseLooks
         var screen = Stretch(canvas.transform, "PausePanel").gameObject.AddComponent<PauseCanvasController>();
         var t = screen.transform;
         Backdrop(t).color = Veil;
-        var card = Box(t, "Card", Middle, Middle, Vector2.Zero, new Vector2(440f, 580f), HintPlate, "rounded");
+        // Hung from its top edge, so it grows downward with the buttons shown and its heading stays put.
+        var card = Box(t, "Card", Middle, TopCentre, new Vector2(0f, -280f), new Vector2(440f, 580f), HintPlate, "rounded");
         card.raycastTarget = false;
+        screen.card = card.rectTransform;
         var c = card.transform;
         Text(c, "Heading", TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), 44f, Gold, "PAUSED", TextAlignment.MiddleCenter).bold = true;
         screen.resumeButton = CardButton(c, "ResumeButton", PlayGreen, "RESUME");
@@ -28,7 +31,7 @@ public static class PauseLooks
         screen.resumeButton.isCancel = true;
         screen.settingsButton = CardButton(c, "SettingsButton", ShopBlue, "SETTINGS");
         screen.statisticsButton = CardButton(c, "StatisticsButton", ShopBlue, "STATISTICS");
-        screen.surfaceButton = CardButton(c, "SurfaceButton", Plate, "BACK TO THE SURFACE");
+        screen.surfaceButton = CardButton(c, "SurfaceButton", Earth, "BACK TO THE SURFACE");
         screen.quitButton = CardButton(c, "QuitButton", Minus, "QUIT");
         screen.gameObject.SetActive(false);
         return screen;

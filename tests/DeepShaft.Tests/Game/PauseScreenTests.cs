@@ -32,6 +32,27 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void PausedDuringAnAd_ItsCountDownWaits()
+    {
+        var rig = new PauseRig().InARun();
+        var ads = rig.controller.advManager!;
+        ads.mediator.ScriptFills(true);
+        ads.LoadRewardedAd();
+        Assert.True(rig.host.RunUntil(ads.isRewardedVideoAvailable, 600));
+        ads.showRewardedAd();
+        rig.host.RunSeconds(2f);
+        var left = ads.mediator.SecondsLeft;
+
+        rig.pause.pause();
+        rig.host.RunSeconds(5f);
+        Assert.Equal(left, ads.mediator.SecondsLeft);
+
+        rig.pause.resume();
+        rig.host.RunSeconds(1f);
+        Assert.Equal(left - 1f, ads.mediator.SecondsLeft, 0.05f);
+    }
+
+    [Fact]
     public void TheButtons_FollowWhatIsWiredAndWhetherARunIsInPlay()
     {
         var rig = new PauseRig().OnPrepareScreen();

@@ -76,11 +76,24 @@ public class PauseScreenTests
         Assert.Equal((1, 1), (statistics, quits));
     }
 
-    [Fact]
-    public void BackToTheSurface_EndsTheRunAsTheElevatorDoes_AndTheGameGoesOn()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void BackToTheSurface_EndsTheRunAsTheElevatorDoes_AndTheGameGoesOn(int framesIntoADig)
     {
         var rig = new PauseRig().InARun();
+        var errors = new List<Exception>();
+        rig.host.scene.exceptionCaught += errors.Add;
         var loops = rig.profile.currentLevelLoop;
+        if (framesIntoADig > 0)
+        {
+            // Paused halfway through a dig: the miner and the breaking cubes stopped mid-move.
+            rig.game.joystick.SetDeflection(0f, -1f);
+            rig.host.RunFrames(framesIntoADig);
+            rig.game.joystick.SetDeflection(0f, 0f);
+        }
+
         rig.pause.pause();
 
         rig.pause.surfaceButton!.Click();
@@ -90,6 +103,11 @@ public class PauseScreenTests
         Assert.Equal(loops + 1, rig.profile.currentLevelLoop);
         rig.host.RunSeconds(4f);
         Assert.True(rig.Shows(rig.controller.prepareLevelCanvasController));
+        Assert.Empty(errors);
+        rig.controller.prepareLevelCanvasController!.onStartButton();
+        rig.host.RunSeconds(3f);
+        Assert.Equal(DeepShaft.Model.LevelState.Started, rig.controller.currentLevel!.levelState);
+        Assert.Empty(errors);
     }
 
     public enum Opened

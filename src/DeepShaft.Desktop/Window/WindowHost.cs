@@ -62,8 +62,8 @@ public static class WindowHost
                 game.joystick.Centre = new System.Numerics.Vector2(width / 2f, height - height * 0.16f);
                 game.joystick.Radius = MathF.Min(width, height) * 0.16f;
 
-                // A showing ad covers the game and takes all input until it is closed; paused, it waits under the pause screen.
                 input.PollWindowFocus();
+                // A showing ad covers the game and takes all input until it is closed; paused, it waits under the pause screen.
                 var paused = game.pause.isPaused;
                 if (!paused && ad.Poll(width, height))
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 using Raylib_cs;
 
 namespace DeepShaft.Desktop.Window;
@@ -17,24 +18,58 @@ public sealed class DesktopInput
     private readonly ButtonFocus focus;
     private readonly TouchService touch;
     private readonly Joystick? joystick;
+    private readonly PauseCanvasController? pause;
     private bool fingerDown;
     private bool dragsJoystick;
     private Vector2 lastPosition;
     private bool keysSteer;
+    private bool? windowFocused;
 
-    public DesktopInput(UiInput ui, ButtonFocus focus, TouchService touch, Joystick? joystick)
+    public DesktopInput(UiInput ui, ButtonFocus focus, TouchService touch, Joystick? joystick, PauseCanvasController? pause = null)
     {
         this.ui = ui;
         this.focus = focus;
         this.touch = touch;
         this.joystick = joystick;
+        this.pause = pause;
     }
 
     public void Poll()
     {
         PollPointer();
+        PollPauseKeys();
         PollButtonKeys();
         PollDirections();
+    }
+
+    /// <summary>The window losing the keyboard pauses the game; read every frame, also while an ad shows.</summary>
+    public void PollWindowFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (windowFocused == true && !focused)
+        {
+            pause?.onFocusLost();
+        }
+
+        windowFocused = focused;
+    }
+
+    /// <summary>Escape closes the top-most screen with a close button or pauses; P pauses or, while paused, works as Escape.</summary>
+    private void PollPauseKeys()
+    {
+        if (pause is null)
+        {
+            return;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            pause.onEscapeKey(focus);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            pause.onPauseKey(focus);
+        }
     }
 
     /// <summary>Enter or Space presses the focused button; Tab and Shift+Tab move the focus.</summary>

@@ -51,16 +51,19 @@ public static class WindowHost
         var uiRenderer = new UiRenderer(text);
         var focus = new ButtonFocus(scene);
         var ui = new UiInput(scene);
-        var input = new DesktopInput(ui, focus, game.touch, game.joystick);
+        var input = new DesktopInput(ui, focus, game.touch, game.joystick, game.pause);
         var inputKind = new InputKindWatcher();
         var view = new ViewTexture();
+        // Quit on the pause screen ends the loop as closing the window does, so the same saves follow.
+        var quit = false;
+        game.pause.onQuit = () => quit = true;
         var ad = new AdOverlay(game.ads);
         var frameTimes = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
         try
         {
-            for (var frame = 0; !Raylib.WindowShouldClose() && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
+            for (var frame = 0; !Raylib.WindowShouldClose() && !quit && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
             {
                 var started = Stopwatch.GetTimestamp();
                 windowFrame.Poll();
@@ -84,8 +87,10 @@ public static class WindowHost
                 inputKind.Poll();
                 ShowPad(game, ui, inputKind);
 
-                // A showing ad covers the game and takes all input until it is closed.
-                if (ad.Poll(width, height))
+                input.PollWindowFocus();
+                // A showing ad covers the game and takes all input until it is closed; paused, it waits under the pause screen.
+                var paused = game.pause.isPaused;
+                if (!paused && ad.Poll(width, height))
                 {
                     game.joystick.SetDeflection(0f, 0f);
                 }
@@ -102,7 +107,11 @@ public static class WindowHost
                 sceneRenderer.Draw(scene, game.camera);
                 uiRenderer.Draw(scene, game.camera, game.joystick, width, height);
                 uiRenderer.DrawFocus(focus.Refresh());
-                ad.Draw(text, width, height);
+                if (!paused)
+                {
+                    ad.Draw(text, width, height);
+                }
+
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();

@@ -25,6 +25,9 @@ public sealed class GameScene
     /// <summary>The ad service: the window draws the ad it shows and closes it.</summary>
     public required AdMediator ads { get; init; }
 
+    /// <summary>The pause screen: the window pauses the game through it.</summary>
+    public required PauseCanvasController pause { get; init; }
+
     /// <summary>The player's settings: volumes, the pad, the window's place.</summary>
     public GameSettings settings { get; init; } = new();
 

@@ -106,6 +106,11 @@ public static class SceneBuilder
         hud.prepareLevelCanvasController.onSettingsButton = gameController.onSettingsButtonOn;
         hud.prepareLevelCanvasController.onStatsButton = gameController.showStatistics;
         ShopLooks.Build(scene, hud, gameController);
+        var pause = PauseLooks.Build(scene);
+        pause.onSettings = gameController.onSettingsButtonOn;
+        pause.onStatistics = gameController.showStatistics;
+        pause.onSurface = gameController.movePlayerToSuraceActions;
+        pause.isRunInPlay = () => gameController.currentLevel?.levelState == LevelState.Started;
 
         var preparePose = new GameObject("LevelPrepareCamPos", scene);
         preparePose.transform.SetPositionAndRotation(PrepareCameraPosition, Rotations.Euler(PrepareCameraAngles.X, PrepareCameraAngles.Y, PrepareCameraAngles.Z));
@@ -134,6 +139,7 @@ public static class SceneBuilder
             levelTemplates = templates,
             looks = looks,
             ads = mediator,
+            pause = pause,
             settings = settings ?? new GameSettings(),
         };
         gameController.gameSettings = game.settings;

@@ -3,7 +3,8 @@ namespace DeepShaft.Platform;
 /// <summary>
 /// Runs the frames of a scene. One frame: the clock advances, input systems run, every due Start and
 /// then every Update of shown, enabled components, tweens, delayed calls, the physics systems (the step
-/// and its contact callbacks), and last the objects destroyed during the frame are removed. The window
+/// and its contact callbacks), and last the objects destroyed during the frame are removed. A paused clock stops all of it but the
+/// input systems and the removals. The window
 /// calls <see cref="Frame"/> with its measured frame time; tests use the fixed-step runs.
 /// </summary>
 public sealed partial class GameHost
@@ -25,6 +26,13 @@ public sealed partial class GameHost
     public void Frame(float deltaTime)
     {
         var clock = scene.clock;
+        if (clock.paused)
+        {
+            scene.RunSystems(FrameSlot.Input, 0f);
+            scene.FlushDestroyed();
+            return;
+        }
+
         clock.Advance(deltaTime);
         var dt = clock.deltaTime;
         scene.RunSystems(FrameSlot.Input, dt);

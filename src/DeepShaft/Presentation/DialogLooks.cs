@@ -30,8 +30,9 @@ public static class DialogLooks
             endLevelCanvasController = EndLevelScreen(NewCanvas(scene, "EndLevelCanvas", 7).transform),
             playerKillCanvasController = PlayerKillScreen(NewCanvas(scene, "PlayerKillCanvas", 7).transform),
             unlockNextLevelCanvasScript = UnlockScreen(NewCanvas(scene, "UnlockNextLevelCanvas", 3).transform),
-            settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", 9).transform),
-            statisticsCanvasController = StatisticsScreen(NewCanvas(scene, "StatisticsCanvas", 9).transform),
+            // Over the pause screen, which opens them.
+            settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", PauseLooks.SortingOrder + 1).transform),
+            statisticsCanvasController = StatisticsScreen(NewCanvas(scene, "StatisticsCanvas", PauseLooks.SortingOrder + 1).transform),
         };
         screens.sellLootCanvasController.gameObject.SetActive(false);
         screens.endLevelCanvasController.gameObject.SetActive(false);
@@ -190,6 +191,7 @@ public static class DialogLooks
         screen.ppButton = MakeButton(c, "PrivacyButton", TopCentre, TopCentre, new Vector2(0f, 520f), new Vector2(340f, 64f), ShopBlue, "PRIVACY POLICY", 28f);
         screen.supportButton = MakeButton(c, "SupportButton", TopCentre, TopCentre, new Vector2(0f, 600f), new Vector2(340f, 64f), ShopBlue, "SUPPORT", 28f);
         screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(220f, 70f), Plate, "CLOSE", 28f);
+        screen.closeButton.isCancel = true;
         return screen;
     }
 
@@ -217,6 +219,7 @@ public static class DialogLooks
         }
 
         screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -24f), new Vector2(220f, 64f), Plate, "CLOSE", 28f);
+        screen.closeButton.isCancel = true;
         return screen;
     }
 

@@ -271,6 +271,7 @@ public static class HudLooks
         screen.toolsShopButton = MakeButton(t, "ToolsShopButton", BottomLeft, BottomLeft, new Vector2(24f, -176f), new Vector2(160f, 70f), ShopBlue, "TOOLS", 28f);
         screen.gemShopButton = MakeButton(t, "GemShopButton", BottomRight, BottomRight, new Vector2(-24f, -176f), new Vector2(160f, 70f), Ruby, "GEMS", 28f);
         screen.playButton = MakeButton(t, "PlayButton", BottomCentre, BottomCentre, new Vector2(0f, -56f), new Vector2(280f, 96f), PlayGreen, "PLAY", 48f);
+        screen.playButton.isDefault = true;
         return screen;
     }
 

@@ -208,8 +208,12 @@ public static class ShopLooks
         return (screen, card.transform);
     }
 
-    private static Button CloseButton(Transform card) =>
-        MakeButton(card, "CloseButton", TopRight, TopRight, new Vector2(-14f, 14f), new Vector2(60f, 60f), Minus, "X", 32f);
+    private static Button CloseButton(Transform card)
+    {
+        var button = MakeButton(card, "CloseButton", TopRight, TopRight, new Vector2(-14f, 14f), new Vector2(60f, 60f), Minus, "X", 32f);
+        button.isCancel = true;
+        return button;
+    }
 
     // A plate of the tools shop with its heading and a line on what the upgrade does.
     private static Transform Section(Transform card, string name, float top, string title, string line)

@@ -59,6 +59,7 @@ public static class ZoneEndLooks
         Text(t, "Again", Middle, Middle, new Vector2(0f, 190f), new Vector2(500f, 32f), 22f, DepthCaption, "Buy as often as your blocks allow", TextAlignment.MiddleCenter);
 
         screen.playButton = MakeButton(t, "PlayButton", BottomCentre, BottomCentre, new Vector2(0f, -80f), new Vector2(300f, 96f), PlayGreen, "DIG ON", 46f);
+        screen.playButton.isDefault = true;
         screen.adUnavailableLabel = DialogLooks.NoAdCaption("NO AD YET", 150f);
         screen.gameObject.SetActive(false);
         return screen;

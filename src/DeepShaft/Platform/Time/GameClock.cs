@@ -31,6 +31,12 @@ public sealed class GameClock
     /// <summary>Frame time at the target frame rate; the headless host steps by it.</summary>
     public float targetFrameTime => 1f / targetFrameRateValue;
 
+    /// <summary>
+    /// While paused the game stands still: the host advances no time and runs no updates, tweens, delayed
+    /// calls or physics; only the screen layout and pending destruction go on, and buttons still take presses.
+    /// </summary>
+    public bool paused { get; set; }
+
     /// <summary>The longest step a frame may take, so a stalled window does not jump every animation.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
 

@@ -14,6 +14,12 @@ public sealed class Button : Component
 
     public UiEvent onClick { get; } = new();
 
+    /// <summary>The main button of its screen: Enter presses it unless the player moved the focus, and nothing while it is not up yet.</summary>
+    public bool isDefault;
+
+    /// <summary>The close button of its screen: Escape presses it.</summary>
+    public bool isCancel;
+
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);

@@ -110,6 +110,8 @@ public static class DialogLooks
         screen.claimX3Button = MakeButton(t, "ClaimX3Button", BottomCentre, BottomCentre, new Vector2(0f, -150f), new Vector2(300f, 92f), PlayGreen, "CLAIM x3", 40f);
         AdBadge(screen.claimX3Button.transform);
         screen.claimButton = MakeButton(t, "ClaimButton", BottomCentre, BottomCentre, new Vector2(0f, -60f), new Vector2(240f, 70f), Plate, "", 28f);
+        // Enter takes the plain claim: the larger x3 button plays an ad, which a player must choose with intent.
+        screen.claimButton.isDefault = true;
         var claim = screen.claimButton.transform;
         Text(claim, "Word", MiddleLeft, MiddleLeft, new Vector2(18f, 0f), new Vector2(100f, 60f), 28f, Color.white, "CLAIM", TextAlignment.MiddleLeft).bold = true;
         screen.claimButtonValue = Text(claim, "Value", MiddleRight, MiddleRight, new Vector2(-52f, 0f), new Vector2(90f, 60f), 28f, Gold, "0", TextAlignment.MiddleRight);

@@ -88,6 +88,26 @@ public class EndFlowTests
         Assert.Equal(0, rig.level.currentBackPackCapacity);
     }
 
+    [Theory]
+    [InlineData(RunEnd.GoldChest)]
+    [InlineData(RunEnd.OutOfShovels)]
+    public void AtTheSale_EnterTakesThePlainClaim_NotTheAdsTripleClaim(RunEnd end)
+    {
+        var rig = new EndFlowRig();
+        rig.End(end);
+        if (end == RunEnd.OutOfShovels)
+        {
+            rig.PressWhenReady(rig.controller.endLevelCanvasController!.noButton);
+        }
+
+        var claim = rig.controller.sellLootCanvasController!.claimButton!;
+        Assert.True(rig.host.RunUntil(() => claim.gameObject.activeInHierarchy && claim.IsInteractable(), 60 * 20));
+        rig.host.RunSeconds(1.5f);
+
+        var focused = new ButtonFocus(rig.host.scene).Refresh();
+        Assert.True(ReferenceEquals(claim, focused), focused?.gameObject.name + " under " + focused?.transform.parent?.gameObject.name);
+    }
+
     [Fact]
     public void OutOfShovels_NoThenClaim_ReturnsTheMinerToTheSurface()
     {

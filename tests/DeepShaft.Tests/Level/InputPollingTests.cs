@@ -15,12 +15,7 @@ public class InputPollingTests
             ? [".........", ".........", "###.#####", "#########"]
             : [".........", "###.#####", "#########", "#########"]);
         rig.PlaceMiner(3, lastRow ? 2 : 1);
-        rig.player.playerState = PlayerState.Digg;
-        rig.level.levelState = LevelState.Started;
-        var stick = new Joystick();
-        rig.game.joystick = stick;
-        rig.game.enableJoystick();
-        return (rig, stick);
+        return (rig, PlayerRig.DigWithJoystick(rig));
     }
 
     /// <summary>Frames until the held direction acts again (the miner records it), or -1 within the limit.</summary>

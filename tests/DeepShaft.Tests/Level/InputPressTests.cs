@@ -21,12 +21,7 @@ public class InputPressTests
         var rig = PlayerRig.Make(rows);
         rig.PlaceMiner(4, 0);
         rig.level.currentShovelValue = 100;
-        rig.player.playerState = PlayerState.Digg;
-        rig.level.levelState = LevelState.Started;
-        var stick = new Joystick();
-        rig.game.joystick = stick;
-        rig.game.enableJoystick();
-        return (rig, stick);
+        return (rig, PlayerRig.DigWithJoystick(rig));
     }
 
     private static void Hold(FieldRig rig, Joystick stick, int frames)

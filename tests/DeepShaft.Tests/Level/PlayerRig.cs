@@ -1,3 +1,4 @@
+using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
 using DeepShaft.Tests.Field;
@@ -17,6 +18,17 @@ internal static class PlayerRig
         }
 
         return rig;
+    }
+
+    /// <summary>The miner digging in a run in play, steered by a joystick that the game polls.</summary>
+    public static Joystick DigWithJoystick(FieldRig rig)
+    {
+        rig.player.playerState = PlayerState.Digg;
+        rig.level.levelState = LevelState.Started;
+        var stick = new Joystick();
+        rig.game.joystick = stick;
+        rig.game.enableJoystick();
+        return stick;
     }
 
     /// <summary>The model's turn about the vertical axis, in [0, 360).</summary>

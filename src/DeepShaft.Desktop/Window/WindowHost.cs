@@ -58,6 +58,7 @@ public static class WindowHost
         var quit = false;
         game.pause.onQuit = () => quit = true;
         var ad = new AdOverlay(game.ads);
+        var rockSides = Coordinates.ToLibrary(SceneBuilder.ShaftRockColor);
         var frameTimes = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -116,6 +117,8 @@ public static class WindowHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(background);
+                var surface = game.camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, SceneBuilder.SurfaceHeight, 0f), width, height);
+                ViewSides.Draw(place, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), surface.Z > 0f ? surface.Y : float.NaN, rockSides);
                 view.Draw(place.X, place.Y);
                 var isLast = options.Frames is { } frames && frame == frames - 1;
                 if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))

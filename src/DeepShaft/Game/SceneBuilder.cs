@@ -36,6 +36,12 @@ public static class SceneBuilder
     /// network is there (the machine's own answer unless given); <paramref name="ads"/> sets up the local ad
     /// service (its defaults unless given).
     /// </summary>
+    /// <summary>The colour of the rock around the shaft.</summary>
+    public static readonly Color ShaftRockColor = Color.FromBytes(62, 48, 42);
+
+    /// <summary>The height of the grass on both sides of the shaft: where the rock below the sky begins.</summary>
+    public const float SurfaceHeight = -2.5f;
+
     public static GameScene Build(Scene scene, PlayerModel profile, IDesignEventTracker? designEvents = null,
         IEventReporter? events = null, Reachability? reachability = null, AdSettings? ads = null, GameSettings? settings = null,
         PlayerStatistics? statistics = null)
@@ -184,7 +190,7 @@ public static class SceneBuilder
     {
         // The back plane is stretched over the level's rows when it loads; the walls stand on it. It stands
         // a little behind the cubes, so the roots grown into it (from z 1.4) show in the dug cells.
-        var rock = new Material("shaft rock", Color.FromBytes(62, 48, 42));
+        var rock = new Material("shaft rock", ShaftRockColor);
         var backPlane = new GameObject("BackPlane", root.transform);
         backPlane.transform.localPosition = new Vector3(0f, -3f, 2f);
         backPlane.transform.localScale = new Vector3(9f, 1f, 0.5f);

@@ -51,6 +51,7 @@ public static class CommandLine
         var root = new RootCommand("DeepShaft: dig down a shaft of coloured cubes.") { seed, dataDir, verbose, frames, screenshot, headless, level, autoplay, site };
         root.Subcommands.Add(SettingsCommand.Create(output));
         root.Subcommands.Add(FieldCommand.Create(output));
+        root.Subcommands.Add(GalleryCommand.Create(output, error));
         root.SetAction(parse =>
         {
             var options = new DesktopOptions(

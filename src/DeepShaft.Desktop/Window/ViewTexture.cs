@@ -30,6 +30,16 @@ public sealed class ViewTexture : IDisposable
         Raylib.DrawTextureRec(target.Texture, source, new System.Numerics.Vector2(x, y), Color.White);
     }
 
+    /// <summary>Writes the last picture, the right way up, to a PNG file; tells whether it was written.</summary>
+    public bool SavePng(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+
     public void Dispose()
     {
         if (target.Id != 0)

@@ -47,18 +47,16 @@ public static class WindowHost
             error.WriteLine("deepshaft: " + fontMessage + ".");
         }
         var scene = host.scene;
-        var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(text);
         var focus = new ButtonFocus(scene);
         var ui = new UiInput(scene);
         var input = new DesktopInput(ui, focus, game.touch, game.joystick, game.pause);
         var inputKind = new InputKindWatcher();
-        var view = new ViewTexture();
         // Quit on the pause screen ends the loop as closing the window does, so the same saves follow.
         var quit = false;
         game.pause.onQuit = () => quit = true;
         var ad = new AdOverlay(game.ads);
         var rockSides = Coordinates.ToLibrary(SceneBuilder.ShaftRockColor);
+        var drawer = new ViewDrawer(game, ad, focus, text);
         var frameTimes = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -102,24 +100,13 @@ public static class WindowHost
                 host.Frame(Raylib.GetFrameTime());
                 ShowPad(game, ui, inputKind);
 
-                var background = Coordinates.ToLibrary(game.camera.backgroundColor);
-                Raylib.BeginTextureMode(view.For(width, height));
-                Raylib.ClearBackground(background);
-                sceneRenderer.Draw(scene, game.camera);
-                uiRenderer.Draw(scene, game.camera, game.joystick, width, height);
-                uiRenderer.DrawFocus(focus.Refresh());
-                if (!paused)
-                {
-                    ad.Draw(text, width, height);
-                }
-
-                Raylib.EndTextureMode();
+                drawer.Draw(width, height);
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(background);
+                Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
                 var surface = game.camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, SceneBuilder.SurfaceHeight, 0f), width, height);
                 ViewSides.Draw(place, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), surface.Z > 0f ? surface.Y : float.NaN, rockSides);
-                view.Draw(place.X, place.Y);
+                drawer.view.Draw(place.X, place.Y);
                 var isLast = options.Frames is { } frames && frame == frames - 1;
                 if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))
                 {
@@ -138,8 +125,7 @@ public static class WindowHost
             sounds.Sink = NullSoundSink.Instance;
             audio.Dispose();
             text.Dispose();
-            sceneRenderer.Dispose();
-            view.Dispose();
+            drawer.Dispose();
             Raylib.CloseWindow();
         }
 

@@ -70,7 +70,7 @@ public class WindowTests
     }
 
     /// <summary>Nothing when a display is there, xvfb-run when it can make one; else the reason to skip.</summary>
-    private static string[]? ScreenWrapper(out string? reason)
+    internal static string[]? ScreenWrapper(out string? reason)
     {
         reason = null;
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -13,7 +13,13 @@ namespace DeepShaft.Presentation;
 public static class HudLooks
 {
     public static readonly Color Plate = new(0.08f, 0.07f, 0.1f, 0.62f);
-    public static readonly Color HintPlate = new(0.1f, 0.09f, 0.14f, 0.94f);
+    public static readonly Color HintPlate = new(0.1f, 0.09f, 0.14f, 1f);
+
+    /// <summary>How dark a dialog's veil gets: the shaft behind it reads as background, never as content.</summary>
+    public const float VeilAlpha = 0.86f;
+
+    /// <summary>A plain button over a veil: solid, so no cube shows through it.</summary>
+    public static readonly Color ButtonPlate = Color.FromBytes(56, 52, 66);
     public static readonly Color Gold = Color.FromBytes(255, 200, 48);
     public static readonly Color Ruby = Color.FromBytes(222, 42, 86);
     public static readonly Color DepthBlue = Color.FromBytes(22, 40, 70, 200);

@@ -18,8 +18,8 @@ public static class DialogLooks
     public static readonly Color AdYellow = Color.FromBytes(255, 214, 64);
 
     // The dialogs' backdrops are white in their controllers' hands (faded in by alpha); this tint makes them a dim veil.
-    private static readonly Color Veil = new(0.06f, 0.05f, 0.09f, 0.86f);
-    private static readonly Color KilledVeil = new(0.16f, 0.03f, 0.05f, 0.86f);
+    private static readonly Color Veil = new(0.06f, 0.05f, 0.09f, VeilAlpha);
+    private static readonly Color KilledVeil = new(0.16f, 0.03f, 0.05f, VeilAlpha);
 
     public static DialogScreens Build(Scene scene)
     {
@@ -109,7 +109,7 @@ public static class DialogLooks
 
         screen.claimX3Button = MakeButton(t, "ClaimX3Button", BottomCentre, BottomCentre, new Vector2(0f, -150f), new Vector2(300f, 92f), PlayGreen, "CLAIM x3", 40f);
         AdBadge(screen.claimX3Button.transform);
-        screen.claimButton = MakeButton(t, "ClaimButton", BottomCentre, BottomCentre, new Vector2(0f, -60f), new Vector2(240f, 70f), Plate, "", 28f);
+        screen.claimButton = MakeButton(t, "ClaimButton", BottomCentre, BottomCentre, new Vector2(0f, -60f), new Vector2(240f, 70f), ButtonPlate, "", 28f);
         // Enter takes the plain claim: the larger x3 button plays an ad, which a player must choose with intent.
         screen.claimButton.isDefault = true;
         var claim = screen.claimButton.transform;
@@ -147,7 +147,7 @@ public static class DialogLooks
         AdBadge(screen.adButton.transform);
         screen.addMovesPanel = panel.gameObject;
 
-        screen.noButton = MakeButton(t, "NoButton", BottomCentre, BottomCentre, new Vector2(0f, -150f), new Vector2(240f, 72f), Plate, "NO, THANKS", 28f);
+        screen.noButton = MakeButton(t, "NoButton", BottomCentre, BottomCentre, new Vector2(0f, -150f), new Vector2(240f, 72f), ButtonPlate, "NO, THANKS", 28f);
         screen.adUnavailableLabel = NoAdCaption();
         return screen;
     }
@@ -185,14 +185,14 @@ public static class DialogLooks
         Text(c, "Heading", TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), 42f, Gold, "SETTINGS", TextAlignment.MiddleCenter).bold = true;
         (screen.musicDownButton, screen.musicLabel, screen.musicUpButton) = VolumeRow(c, "Music", 100f);
         (screen.effectsDownButton, screen.effectsLabel, screen.effectsUpButton) = VolumeRow(c, "Effects", 180f);
-        screen.muteButton = MakeButton(c, "MuteButton", TopCentre, TopCentre, new Vector2(0f, 260f), new Vector2(340f, 64f), Plate, "SOUND: ON", 28f);
+        screen.muteButton = MakeButton(c, "MuteButton", TopCentre, TopCentre, new Vector2(0f, 260f), new Vector2(340f, 64f), ButtonPlate, "SOUND: ON", 28f);
         screen.muteLabel = screen.muteButton.GetComponentInChildren<Label>();
-        screen.padButton = MakeButton(c, "PadButton", TopCentre, TopCentre, new Vector2(0f, 340f), new Vector2(340f, 64f), Plate, "PAD: AUTO", 28f);
+        screen.padButton = MakeButton(c, "PadButton", TopCentre, TopCentre, new Vector2(0f, 340f), new Vector2(340f, 64f), ButtonPlate, "PAD: AUTO", 28f);
         screen.padLabel = screen.padButton.GetComponentInChildren<Label>();
         screen.touButton = MakeButton(c, "TermsButton", TopCentre, TopCentre, new Vector2(0f, 440f), new Vector2(340f, 64f), ShopBlue, "TERMS OF USE", 28f);
         screen.ppButton = MakeButton(c, "PrivacyButton", TopCentre, TopCentre, new Vector2(0f, 520f), new Vector2(340f, 64f), ShopBlue, "PRIVACY POLICY", 28f);
         screen.supportButton = MakeButton(c, "SupportButton", TopCentre, TopCentre, new Vector2(0f, 600f), new Vector2(340f, 64f), ShopBlue, "SUPPORT", 28f);
-        screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(220f, 70f), Plate, "CLOSE", 28f);
+        screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(220f, 70f), ButtonPlate, "CLOSE", 28f);
         screen.closeButton.isCancel = true;
         return screen;
     }
@@ -220,7 +220,7 @@ public static class DialogLooks
             screen.values[i] = value;
         }
 
-        screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -24f), new Vector2(220f, 64f), Plate, "CLOSE", 28f);
+        screen.closeButton = MakeButton(c, "CloseButton", BottomCentre, BottomCentre, new Vector2(0f, -24f), new Vector2(220f, 64f), ButtonPlate, "CLOSE", 28f);
         screen.closeButton.isCancel = true;
         return screen;
     }
@@ -228,10 +228,10 @@ public static class DialogLooks
     // A volume: "-", the name with the value, "+".
     private static (Button down, Label value, Button up) VolumeRow(Transform card, string name, float top)
     {
-        var down = MakeButton(card, name + "DownButton", TopCentre, TopCentre, new Vector2(-135f, top), new Vector2(70f, 64f), Plate, "-", 36f);
+        var down = MakeButton(card, name + "DownButton", TopCentre, TopCentre, new Vector2(-135f, top), new Vector2(70f, 64f), ButtonPlate, "-", 36f);
         var value = Text(card, name + "Volume", TopCentre, TopCentre, new Vector2(0f, top), new Vector2(190f, 64f), 28f, Color.white, "", TextAlignment.MiddleCenter);
         value.bold = true;
-        var up = MakeButton(card, name + "UpButton", TopCentre, TopCentre, new Vector2(135f, top), new Vector2(70f, 64f), Plate, "+", 36f);
+        var up = MakeButton(card, name + "UpButton", TopCentre, TopCentre, new Vector2(135f, top), new Vector2(70f, 64f), ButtonPlate, "+", 36f);
         return (down, value, up);
     }
 

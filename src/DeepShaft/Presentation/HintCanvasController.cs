@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using DeepShaft.Game;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -7,11 +6,18 @@ using DeepShaft.Platform;
 namespace DeepShaft.Presentation;
 
 /// <summary>
-/// The sliding hints: a power-up met for the first time slides in from the right, waits and slides back
-/// out; the record-chain hint does the same from the left.
+/// The banners of the dig: a power-up met for the first time and a new record chain. They show one at a
+/// time in a band under the counters, above the miner's row; the others wait their turn. A dialog
+/// drawn over the hints clears them at once: a banner never shows over or under a dialog.
 /// </summary>
 public sealed class HintCanvasController : Component
 {
+    /// <summary>Time a banner takes to grow to full size, and to shrink away.</summary>
+    public const float PopTime = 0.3f;
+
+    /// <summary>Time a banner stays at full size.</summary>
+    public const float StayTime = 2f;
+
     public GameController? gameController;
 
     public GameObject? VEHint;
@@ -20,20 +26,24 @@ public sealed class HintCanvasController : Component
     public GameObject? FreeTimeHint;
     public GameObject? RocketsHint;
 
-    /// <summary>Where every power-up hint rests while shown: <see cref="VEHint"/>'s place, read when the screen starts.</summary>
-    public Vector3 baseHintPosition;
-
     public GameObject? MaxChainHint;
     public Label? maxChainLabel;
     public GameObject? greatChainCaption;
     public GameObject? newMaxChainCaption;
 
-    /// <summary>The record-chain hint's place in the layout, read when the screen starts.</summary>
-    public Vector3 maxChainPosition;
+    private readonly List<GameObject> waiting = [];
+    private readonly List<Canvas> coverScratch = [];
+    private GameObject? showing;
+    private int recordValue;
+    private bool firstRecord;
 
-    private bool hintsPlaced;
+    /// <summary>The banner on screen now, if any.</summary>
+    public GameObject? shownBanner => showing;
 
-    /// <summary>Slides in the hint of a power-up; types without a hint do nothing.</summary>
+    /// <summary>The banners waiting their turn, first to show first.</summary>
+    public IReadOnlyList<GameObject> waitingBanners => waiting;
+
+    /// <summary>Shows the banner of a power-up, or queues it; types without a banner do nothing.</summary>
     public void showPowerupHint(PowerUpType type)
     {
         var hint = type switch
@@ -45,21 +55,20 @@ public sealed class HintCanvasController : Component
             PowerUpType.MagnetPower => MagnetHint,
             _ => null,
         };
-        if (hint is null)
+        if (hint is not null)
         {
-            return;
+            Request(hint);
         }
-
-        placeHints();
-        hint.SetActive(true);
-        Slide(hint, baseHintPosition, 0.9f);
     }
 
     public void showVEHint() => showPowerupHint(PowerUpType.VEPower);
 
     public void showMagnetHint() => showPowerupHint(PowerUpType.MagnetPower);
 
-    /// <summary>Slides the record-chain hint in with the new record; the first record gets its own caption.</summary>
+    /// <summary>
+    /// Shows the record-chain banner with the new record, or queues it; the first record gets its own
+    /// caption. A record beaten again while its banner shows or waits only raises the number on it.
+    /// </summary>
     public void showMaxChainHint(int value, bool firstApperance)
     {
         if (MaxChainHint is null)
@@ -67,63 +76,144 @@ public sealed class HintCanvasController : Component
             return;
         }
 
-        placeHints();
-        MaxChainHint.SetActive(true);
-        greatChainCaption?.SetActive(firstApperance);
-        newMaxChainCaption?.SetActive(!firstApperance);
-        if (maxChainLabel is not null)
+        recordValue = value;
+        firstRecord = firstApperance;
+        if (showing == MaxChainHint)
         {
-            maxChainLabel.text = value.ToString(CultureInfo.InvariantCulture);
+            FillRecord();
+            return;
         }
 
-        Slide(MaxChainHint, maxChainPosition, -0.9f);
+        Request(MaxChainHint);
     }
 
-    protected override void Start() => placeHints();
-
-    private float screenWidth => Screen.Of(scene).width;
-
-    // After 0.2 s the hint slides to its place (1.5 s, out-back), stays 2.5 s, slides off by the given share of the
-    // screen's width (1 s, in-back) and hides. A new call while it still shows starts again from where the hint is.
-    private void Slide(GameObject hint, Vector3 place, float off)
+    protected override void Start()
     {
-        hint.transform.DOKill();
-        var slide = tweens.Sequence();
-        slide.AppendInterval(0.2f);
-        slide.Append(hint.transform.DOMove(place, 1.5f).SetEase(Ease.OutBack));
-        slide.AppendInterval(2.5f);
-        slide.Append(hint.transform.DOMove(place + new Vector3(off * screenWidth, 0f, 0f), 1f).SetEase(Ease.InBack));
-        slide.AppendCallback(() => hint.SetActive(false));
-        slide.SetTarget(hint.transform);
+        foreach (var banner in Banners())
+        {
+            banner.SetActive(false);
+        }
     }
 
-    // The power-up hints wait 0.9 of the screen's width to the right of where they stand, the record hint as far to the left of its place.
-    private void placeHints()
+    protected override void Update()
     {
-        if (hintsPlaced)
+        if (showing is not null && IsCoveredByDialog())
+        {
+            ClearAll();
+        }
+    }
+
+    /// <summary>Hides every banner at once and forgets those waiting.</summary>
+    public void ClearAll()
+    {
+        waiting.Clear();
+        showing = null;
+        foreach (var banner in Banners())
+        {
+            banner.transform.DOKill();
+            banner.SetActive(false);
+        }
+    }
+
+    // A banner already shown or waiting is not queued twice; while a dialog covers the hints none is queued.
+    private void Request(GameObject banner)
+    {
+        if (showing == banner || waiting.Contains(banner) || IsCoveredByDialog())
         {
             return;
         }
 
-        hintsPlaced = true;
-        if (VEHint is not null)
+        waiting.Add(banner);
+        if (showing is null)
         {
-            baseHintPosition = VEHint.transform.position;
+            ShowNext();
+        }
+    }
+
+    // Grows in place (out-back, so it is never cut by the screen's edge), stays, shrinks away, then the next one comes.
+    private void ShowNext()
+    {
+        if (waiting.Count == 0)
+        {
+            showing = null;
+            return;
         }
 
-        foreach (var hint in new[] { VEHint, MagnetHint, BombHint, FreeTimeHint, RocketsHint })
+        var banner = waiting[0];
+        waiting.RemoveAt(0);
+        showing = banner;
+        if (banner == MaxChainHint)
         {
-            if (hint is not null)
+            FillRecord();
+        }
+
+        var t = banner.transform;
+        t.DOKill();
+        t.localScale = System.Numerics.Vector3.Zero;
+        banner.SetActive(true);
+        var pop = tweens.Sequence();
+        pop.Append(t.DOScale(1f, PopTime).SetEase(Ease.OutBack));
+        pop.AppendInterval(StayTime);
+        pop.Append(t.DOScale(0f, PopTime).SetEase(Ease.InBack));
+        pop.AppendCallback(() =>
+        {
+            banner.SetActive(false);
+            ShowNext();
+        });
+        pop.SetTarget(t);
+    }
+
+    private void FillRecord()
+    {
+        greatChainCaption?.SetActive(firstRecord);
+        newMaxChainCaption?.SetActive(!firstRecord);
+        if (maxChainLabel is not null)
+        {
+            maxChainLabel.text = recordValue.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // A screen shown on a canvas drawn above the hints is a dialog (or the prepare screen): the banners make way for it.
+    private bool IsCoveredByDialog()
+    {
+        var own = Canvas.Of(gameObject);
+        if (own is null)
+        {
+            return false;
+        }
+
+        foreach (var canvas in UiDrawOrder.ScreenCanvases(scene, coverScratch))
+        {
+            if (canvas.sortingOrder > own.sortingOrder && HasShownScreen(canvas))
             {
-                hint.transform.position += new Vector3(0.9f * screenWidth, 0f, 0f);
+                return true;
             }
         }
 
-        if (MaxChainHint is not null)
+        return false;
+    }
+
+    private static bool HasShownScreen(Canvas canvas)
+    {
+        foreach (var child in canvas.transform.children)
         {
-            var hint = MaxChainHint.transform;
-            maxChainPosition = hint.position;
-            hint.position = maxChainPosition - new Vector3(0.9f * screenWidth, 0f, 0f);
+            if (child.gameObject.activeSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private IEnumerable<GameObject> Banners()
+    {
+        foreach (var banner in new[] { VEHint, MagnetHint, BombHint, FreeTimeHint, RocketsHint, MaxChainHint })
+        {
+            if (banner is not null)
+            {
+                yield return banner;
+            }
         }
     }
 }

@@ -13,7 +13,13 @@ namespace DeepShaft.Presentation;
 public static class HudLooks
 {
     public static readonly Color Plate = new(0.08f, 0.07f, 0.1f, 0.62f);
-    public static readonly Color HintPlate = new(0.1f, 0.09f, 0.14f, 0.94f);
+    public static readonly Color HintPlate = new(0.1f, 0.09f, 0.14f, 1f);
+
+    /// <summary>How dark a dialog's veil gets: the shaft behind it reads as background, never as content.</summary>
+    public const float VeilAlpha = 0.86f;
+
+    /// <summary>A plain button over a veil: solid, so no cube shows through it.</summary>
+    public static readonly Color ButtonPlate = Color.FromBytes(56, 52, 66);
     public static readonly Color Gold = Color.FromBytes(255, 200, 48);
     public static readonly Color Ruby = Color.FromBytes(222, 42, 86);
     public static readonly Color DepthBlue = Color.FromBytes(22, 40, 70, 200);
@@ -302,7 +308,7 @@ public static class HudLooks
         screen.FreeTimeHint = Hint(t, "FreeTimeHint", FreeTime, "FREE TIME", "Dig without spending shovels");
         screen.RocketsHint = Hint(t, "RocketsHint", Color.FromBytes(170, 110, 230), "ROCKETS", "Three rockets blast the cubes");
 
-        var record = Box(t, "MaxChainHint", TopCentre, TopCentre, new Vector2(0f, 340f), new Vector2(420f, 104f), HintPlate, "rounded");
+        var record = Box(t, "MaxChainHint", TopCentre, TopCentre, new Vector2(0f, BannerTop), new Vector2(420f, 104f), HintPlate, "rounded");
         record.raycastTarget = false;
         var great = Text(record.transform, "GreatChain", TopCentre, TopCentre, new Vector2(0f, 8f), new Vector2(400f, 40f), 30f, Gold, "GREAT CHAIN!", TextAlignment.MiddleCenter);
         var newRecord = Text(record.transform, "NewMaxChain", TopCentre, TopCentre, new Vector2(0f, 8f), new Vector2(400f, 40f), 30f, Gold, "NEW RECORD CHAIN!", TextAlignment.MiddleCenter);
@@ -316,10 +322,13 @@ public static class HudLooks
         return screen;
     }
 
+    // The banners' band: under the depth plate, above the miner's row (the camera keeps the miner near the middle).
+    private const float BannerTop = 252f;
+
     // A power-up hint: its colour's badge beside a title and a line on what it does; every hint rests at the same place.
     private static GameObject Hint(Transform parent, string name, Color colour, string title, string line)
     {
-        var plate = Box(parent, name, TopCentre, TopCentre, new Vector2(0f, 210f), new Vector2(460f, 104f), HintPlate, "rounded");
+        var plate = Box(parent, name, TopCentre, TopCentre, new Vector2(0f, BannerTop), new Vector2(460f, 104f), HintPlate, "rounded");
         plate.raycastTarget = false;
         Box(plate.transform, "Badge", MiddleLeft, Middle, new Vector2(52f, 0f), new Vector2(70f, 70f), colour, "circle").raycastTarget = false;
         var heading = Text(plate.transform, "Title", TopLeft, TopLeft, new Vector2(100f, 12f), new Vector2(350f, 40f), 30f, colour, title, TextAlignment.MiddleLeft);

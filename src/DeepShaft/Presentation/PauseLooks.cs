@@ -10,7 +10,7 @@ public static class PauseLooks
     /// <summary>Above every screen of the game but the settings, which the pause screen opens over itself.</summary>
     public const int SortingOrder = 11;
 
-    private static readonly Color Veil = new(0.04f, 0.04f, 0.07f, 0.8f);
+    private static readonly Color Veil = new(0.04f, 0.04f, 0.07f, VeilAlpha);
     private static readonly Color Earth = Color.FromBytes(150, 96, 48);
 
     public static PauseCanvasController Build(Scene scene)

@@ -89,7 +89,8 @@ public sealed class ResourcesPanelController : Component
             HudTweens.Roll(mirrorLabel, oldValue, newValue, rollTime, s);
         }
 
-        if (noAnimLabel)
+        // No change, no label: a "+0" tells the player nothing.
+        if (noAnimLabel || newValue == oldValue)
         {
             return;
         }
@@ -143,7 +144,8 @@ public sealed class ResourcesPanelController : Component
         }
 
         var t = rng.Range(1f, 1.8f);
-        if (noAnimLabel)
+        // No change, no label: a "+0" tells the player nothing.
+        if (noAnimLabel || newValue == oldValue)
         {
             return;
         }
@@ -225,7 +227,8 @@ public sealed class ResourcesPanelController : Component
     private void FloatChange(Label? increase, Label? decrease, int oldValue, int newValue, bool noAnimLabel, float riseFactor, float liftFactor)
     {
         var t = rng.Range(1f, 1.8f);
-        if (noAnimLabel)
+        // No change, no label: a "+0" tells the player nothing.
+        if (noAnimLabel || newValue == oldValue)
         {
             return;
         }

@@ -68,7 +68,7 @@ public sealed class SellLootCanvasController : Component
         var timeline = tweens.Sequence();
         if (blackBGGO is not null)
         {
-            timeline.Insert(d, blackBGGO.DOFade(140f / 255f, 0.5f));
+            timeline.Insert(d, blackBGGO.DOFade(HudLooks.VeilAlpha, 0.5f));
         }
 
         if (bannerGO is not null)

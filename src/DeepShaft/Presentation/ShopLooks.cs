@@ -201,7 +201,7 @@ public static class ShopLooks
         var root = Stretch(canvas, name);
         var screen = root.gameObject.AddComponent<T>();
         var backdrop = root.gameObject.AddComponent<Image>();
-        backdrop.color = Color.black.WithAlpha(0.7f);
+        backdrop.color = Color.black.WithAlpha(VeilAlpha);
         var card = Box(root, "Card", Middle, Middle, new Vector2(0f, 10f), size, HintPlate, "rounded");
         var heading = Text(card.transform, "Title", TopCentre, TopCentre, new Vector2(0f, 18f), new Vector2(300f, 56f), 44f, colour, title, TextAlignment.MiddleCenter);
         heading.bold = true;

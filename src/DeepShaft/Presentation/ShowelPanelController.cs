@@ -57,7 +57,7 @@ public sealed class ShowelPanelController : Component
             HudTweens.Roll(showelCounter, oldValue, newValue, 0.5f, p);
         }
 
-        if (!noAnimLabel && shovelIncreaseLabel is not null)
+        if (!noAnimLabel && newValue != oldValue && shovelIncreaseLabel is not null)
         {
             FloatLabel.Lift(shovelIncreaseLabel, text, 0.1f, 100f, 3f);
         }

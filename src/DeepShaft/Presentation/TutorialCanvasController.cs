@@ -22,12 +22,12 @@ public sealed class TutorialCanvasController : Component
 
     private bool wasReset;
 
-    /// <summary>Shows the tutorial: backdrop to 0.8 over 1 s; the picture grows after 1 s; the play button rises after 3.5 s over 2 s.</summary>
+    /// <summary>Shows the tutorial: backdrop to the veil's darkness over 1 s; the picture grows after 1 s; the play button rises after 3.5 s over 2 s.</summary>
     public void Activate()
     {
         gameObject.SetActive(true);
         resetOnce();
-        bgImage?.DOFade(0.8f, 1f);
+        bgImage?.DOFade(HudLooks.VeilAlpha, 1f);
         tutorialImage?.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetDelay(1f);
         if (playButton is not null)
         {

@@ -23,7 +23,7 @@ public class ScreenTutorialTests
         Assert.Equal(home.Y + 0.3f * 960f, button.localPosition.Y, 2);
 
         rig.RunTo(1f + 0.5f / 60f);
-        Assert.Equal(0.8f, tutorial.bgImage.color.a, 3);
+        Assert.Equal(DeepShaft.Presentation.HudLooks.VeilAlpha, tutorial.bgImage.color.a, 3);
         Assert.True(picture.localScale.X < 0.5f);
         rig.RunTo(1.5f + 0.5f / 60f);
         Assert.Equal(Vector3.One, picture.localScale);

@@ -22,7 +22,8 @@ public sealed class Button : Component
 
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
-    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    // Opaque: a dimmed button over a dialog must not let the shaft show through it.
+    public Color disabledColor = new(0.55f, 0.55f, 0.55f);
 
     public bool interactable
     {

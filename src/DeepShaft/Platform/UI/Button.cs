@@ -10,6 +10,7 @@ public sealed class Button : Component
 {
     private bool interactableValue = true;
     private bool pressedValue;
+    private bool looksDisabledValue;
     private Graphic? targetGraphicValue;
 
     public UiEvent onClick { get; } = new();
@@ -23,6 +24,20 @@ public sealed class Button : Component
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>
+    /// Shown in the disabled tint while still taking presses, so a press on what the player cannot have
+    /// yet can say why (an item the coins do not cover).
+    /// </summary>
+    public bool looksDisabled
+    {
+        get => looksDisabledValue;
+        set
+        {
+            looksDisabledValue = value;
+            RefreshTint();
+        }
+    }
 
     public bool interactable
     {
@@ -94,6 +109,6 @@ public sealed class Button : Component
             return;
         }
 
-        graphic.tint = !interactableValue ? disabledColor : pressedValue ? pressedColor : normalColor;
+        graphic.tint = !interactableValue || looksDisabledValue ? disabledColor : pressedValue ? pressedColor : normalColor;
     }
 }

@@ -379,7 +379,9 @@ public class ShopTests
         var rig = new ShopRig(coins, setUp: p => p.rubys = rubys);
         rig.Press(rig.controller.prepareLevelCanvasController!.gemShopButton);
 
-        Assert.True(rig.Press(rig.gems.sellButton));
+        // SELL ALL takes a press only while there are rubies to sell, and none once they are sold.
+        Assert.Equal(rubys > 0, rig.Press(rig.gems.sellButton));
+        Assert.False(rig.gems.sellButton!.IsInteractable());
 
         Assert.Equal((coinsAfter, 0), (rig.saved.coins, rig.saved.rubys));
         Assert.Equal((coinsAfter, 0), (rig.level.currentCoins, rig.level.currentRubys));

@@ -66,7 +66,7 @@ public static class DialogLooks
     public static Prefab<Label> NotEnoughCoinsCaption() => new("NotEnoughCoinsCaption", root =>
     {
         var label = root.AddComponent<Label>();
-        label.rectTransform.SetAnchors(BottomLeft, BottomLeft, TopLeft, new Vector2(-40f, 130f), new Vector2(300f, 40f));
+        label.rectTransform.SetAnchors(BottomLeft, BottomLeft, TopLeft, new Vector2(-40f, 200f), new Vector2(300f, 40f));
         label.fontSize = 28f;
         label.bold = true;
         label.color = Minus;

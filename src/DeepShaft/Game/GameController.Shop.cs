@@ -18,6 +18,9 @@ public sealed partial class GameController
     /// <summary>The one-shot "+1" label a purchase floats over what it raised.</summary>
     public Prefab<UIValueChangeScript>? UIValueChange;
 
+    /// <summary>The caption that floats up from the coins when a purchase is refused for them.</summary>
+    public Prefab<Label>? notEnoughCoinsCaption;
+
     /// <summary>The sparkle of a purchase.</summary>
     public ParticleSystem? levelUpFX;
 
@@ -45,7 +48,7 @@ public sealed partial class GameController
         if (playerModel.coins < price)
         {
             statsManager?.SendAdShovelEventNoMoney(playerModel.coins);
-            SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
+            refuseForCoins();
         }
         else
         {
@@ -87,7 +90,7 @@ public sealed partial class GameController
             if (nomenclatura.isOpened(playerModel, powerUpType) && !nomenclatura.isMaxLevel(playerModel, powerUpType)
                 && playerModel.coins < nomenclatura.nextLevelPrice(playerModel, powerUpType))
             {
-                SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
+                refuseForCoins();
             }
 
             Log.Info("NotActive");
@@ -255,7 +258,7 @@ public sealed partial class GameController
     {
         if (playerModel.coins < price)
         {
-            SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
+            refuseForCoins();
             return false;
         }
 
@@ -268,6 +271,17 @@ public sealed partial class GameController
 
         resourcesPanelController?.updateCoinsLabel(old, playerModel.coins, true, false, 0f);
         return true;
+    }
+
+    // A purchase the coins cannot pay: the no-money sound and a caption over the coins the player looks at.
+    private void refuseForCoins()
+    {
+        SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
+        var coins = toolsShopCanvasController is { isActiveAndEnabled: true } tools ? tools.coinsLabel : resourcesPanelController?.coinsLabel;
+        if (notEnoughCoinsCaption is not null && coins is not null)
+        {
+            DialogTweens.FloatCaption(notEnoughCoinsCaption, coins.transform);
+        }
     }
 
     private void coverPrepareScreen(Component? shop)

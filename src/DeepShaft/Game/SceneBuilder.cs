@@ -167,6 +167,7 @@ public static class SceneBuilder
         sale.onSellLootScaleShowRWAdd = gameController.onSellLootScaleShowRWAdd;
         sale.onSellLootNoScaleButton = gameController.onSellLootNoScaleButton;
         gameController.sellLootCanvasController = sale;
+        gameController.notEnoughCoinsCaption = DialogLooks.NotEnoughCoinsCaption();
 
         var endLevel = dialogs.endLevelCanvasController;
         endLevel.statsManager = stats;

@@ -1,3 +1,4 @@
+using DeepShaft.Presentation;
 using System.Globalization;
 using System.Numerics;
 using DeepShaft.Model;
@@ -225,7 +226,8 @@ public sealed partial class LevelController
         // Every prepare screen names its level: the run that started hid the label.
         game.ShowStageLabel();
         gameController.showPrepareShopUI();
-        if (profile.currentLevel > 0 && profile.wasFingerShown == 0)
+        // The finger points at the capacity upgrade: only while the coins can pay it, or it teaches a dead press.
+        if (profile.currentLevel > 0 && profile.wasFingerShown == 0 && profile.coins >= gameController.nomenclatura.capacityPrice(profile))
         {
             game.fingerCanvasController?.gameObject.SetActive(true);
         }

@@ -59,6 +59,22 @@ public static class DialogLooks
         return label;
     });
 
+    /// <summary>
+    /// The caption of a purchase the coins cannot pay, cloned under a coin counter near the top: it starts
+    /// below the counter and floats up to it.
+    /// </summary>
+    public static Prefab<Label> NotEnoughCoinsCaption() => new("NotEnoughCoinsCaption", root =>
+    {
+        var label = root.AddComponent<Label>();
+        label.rectTransform.SetAnchors(BottomLeft, BottomLeft, TopLeft, new Vector2(-40f, 200f), new Vector2(300f, 40f));
+        label.fontSize = 28f;
+        label.bold = true;
+        label.color = Minus;
+        label.text = "NOT ENOUGH COINS";
+        label.alignment = TextAlignment.MiddleLeft;
+        return label;
+    });
+
     /// <summary>One tile of the sale: an ore icon on a plate, the count above the pile's price.</summary>
     public static Prefab<ContentLootPanelScript> OreTile() => new("OreTile", root =>
     {

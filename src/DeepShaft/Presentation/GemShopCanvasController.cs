@@ -23,6 +23,12 @@ public sealed class GemShopCanvasController : Component
         {
             coinsLabel.text = NumberText.Integer(coins);
         }
+
+        // No rubies, nothing to sell: the button says so before it is pressed.
+        if (sellButton is not null)
+        {
+            sellButton.interactable = rubys > 0;
+        }
     }
 
     protected override void Awake()

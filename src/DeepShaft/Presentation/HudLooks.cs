@@ -267,6 +267,8 @@ public static class HudLooks
         screen.coinImage = coinIcon;
         screen.coinsLabel = coinsLabel;
         (screen.coinsIncreaseLabel, screen.coinsDecreaseLabel) = Templates(coins.transform);
+        // The HUD's counter at the top left already shows the coins: a second count only makes the player compare them.
+        coins.SetActive(false);
 
         var shop = new GameObject("ShopArea", t);
         shop.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, new Vector2(0f, 40f), new Vector2(500f, 380f));

@@ -38,7 +38,7 @@ public sealed class PowerUpPanelController : Component
         {
             isActive = false;
             lockPanelGO?.SetActive(true);
-            setInteractable();
+            setInteractable(false);
             return;
         }
 
@@ -61,7 +61,7 @@ public sealed class PowerUpPanelController : Component
                 nextLevelCaption.color = MaxColour;
             }
 
-            setInteractable();
+            setInteractable(false);
             return;
         }
 
@@ -83,7 +83,7 @@ public sealed class PowerUpPanelController : Component
         priceActiveGO?.SetActive(true);
         isActive = profile.coins >= p;
         pricePassiveGO?.SetActive(!isActive);
-        setInteractable();
+        setInteractable(true);
     }
 
     protected override void Awake()
@@ -101,12 +101,13 @@ public sealed class PowerUpPanelController : Component
     // Free time is counted in seconds on the tile.
     private string strength(int value) => NumberText.Integer(value) + (powerUpType == PowerUpType.FreeTimeLength ? "s" : "");
 
-    // The face says whether it can be bought; the button follows it so a dear tile is not pressed in vain.
-    private void setInteractable()
+    // A locked or full tile takes no press; a dear one looks disabled but still answers why it cannot be bought.
+    private void setInteractable(bool forSale)
     {
         if (button is not null)
         {
-            button.interactable = isActive;
+            button.interactable = forSale;
+            button.looksDisabled = forSale && !isActive;
         }
     }
 

@@ -125,6 +125,10 @@ public sealed class ShopPanelController : Component
         shovelPricePanelActive?.SetActive(affordable);
         shovelCapacityUpgradePriceLabel?.gameObject.SetActive(affordable);
         shovelCoinImageActive?.gameObject.SetActive(affordable);
+        if (shovelCapacityButton is not null)
+        {
+            shovelCapacityButton.looksDisabled = !affordable;
+        }
         if (currentShovelCapacityLabel is not null)
         {
             currentShovelCapacityLabel.text = NumberText.Integer(profile.baseShovelValue);

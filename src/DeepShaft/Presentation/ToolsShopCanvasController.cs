@@ -57,7 +57,7 @@ public sealed class ToolsShopCanvasController : Component
         setText(currentShovelCapacityLabel, NumberText.Integer(currentShovelCapacity));
         setText(nextShovelCapacityLabel, NumberText.Integer(nextShovelCapacity));
         setText(shovelCapacityUpgradePriceLabel, NumberText.Integer(capacityUnlockPrice));
-        setInteractable(shovelCapacityButton, capacityButtonAvailable);
+        showAffordable(shovelCapacityButton, capacityButtonAvailable);
 
         setText(shovelCurrentPowerLabel, "Level:" + NumberText.Integer(currentShovelPower + 1));
         setPicture(currentShovelImage, currentShovelPower);
@@ -72,7 +72,7 @@ public sealed class ToolsShopCanvasController : Component
         {
             maxShowelPowerReached?.SetActive(false);
             shovelPowerButton?.gameObject.SetActive(true);
-            setInteractable(shovelPowerButton, powerButtonAvailable);
+            showAffordable(shovelPowerButton, powerButtonAvailable);
             setText(shovelPowerUpgradePriceLabel, NumberText.Integer(shovelPowerUpgradePrice));
             setText(shovelNextPowerLabel, "Level:" + NumberText.Integer(nextShovelPower + 1));
             nextShovelImage?.gameObject.SetActive(true);
@@ -139,7 +139,7 @@ public sealed class ToolsShopCanvasController : Component
         }
 
         setText(priceCaption, NumberText.Integer(price));
-        setInteractable(button, affordable);
+        showAffordable(button, affordable);
     }
 
     private void setPicture(Image? image, int power)
@@ -150,11 +150,12 @@ public sealed class ToolsShopCanvasController : Component
         }
     }
 
-    private static void setInteractable(Button? button, bool value)
+    // A dear upgrade looks disabled but still takes the press, which says the coins are short.
+    private static void showAffordable(Button? button, bool affordable)
     {
         if (button is not null)
         {
-            button.interactable = value;
+            button.looksDisabled = !affordable;
         }
     }
 

@@ -70,7 +70,8 @@ public class ShopTests
     public void TheCapacityButton_BuysOneShovel_OnlyWhenTheCoinsCoverItsPrice(int coins, bool bought)
     {
         var rig = new ShopRig(coins);
-        Assert.True(rig.game.gameController.fingerCanvasController!.gameObject.activeSelf);
+        // The finger shows only the purchase that the coins can pay.
+        Assert.Equal(bought, rig.game.gameController.fingerCanvasController!.gameObject.activeSelf);
         Assert.Equal("50", rig.shop.shovelCapacityUpgradePriceLabelPassive!.text);
         Assert.Equal(bought, rig.shop.shovelPricePanelActive!.activeSelf);
 
@@ -97,7 +98,7 @@ public class ShopTests
     public void TheFinger_IsRetiredByTheFirstCapacityPress_AndNotShownAgain(float pressedAfter, bool looping)
     {
         // A press before the finger's loop has started must keep it from starting at all.
-        var rig = new ShopRig(coins: 0, settle: pressedAfter);
+        var rig = new ShopRig(coins: 50, settle: pressedAfter);
         var finger = rig.controller.fingerCanvasController!.finger!;
         Assert.Equal(looping, finger.activeSelf);
 
@@ -121,7 +122,8 @@ public class ShopTests
         var poorTile = poor.tile(type);
         Assert.False(poorTile.isActive);
         Assert.True(poorTile.pricePassiveGO!.activeSelf);
-        Assert.False(poor.Press(poorTile.button));
+        Assert.True(poorTile.button!.looksDisabled);
+        poor.Press(poorTile.button);
         poor.controller.PowerUpButtonHandler(type, poorTile.isActive);
         Assert.Equal((price - 1, start), (poor.saved.coins, ShopRig.BaseValue(poor.saved, type)));
 
@@ -142,7 +144,7 @@ public class ShopTests
         Assert.Equal($"{start + 1}{suffix}", tile.oldLevelCaption!.text);
         Assert.Equal($"{start + 2}{suffix}", tile.nextLevelCaption!.text);
         Assert.False(tile.isActive);
-        Assert.False(tile.button!.interactable);
+        Assert.True(tile.button!.looksDisabled);
     }
 
     [Theory]
@@ -248,9 +250,9 @@ public class ShopTests
         Assert.Equal((current, next), (rig.tools.shovelCurrentPowerLabel!.text, rig.tools.shovelNextPowerLabel!.text));
         Assert.Equal(ShovelPictures.ForPower(power), rig.tools.currentShovelImage!.pictureId);
         Assert.Equal(ShovelPictures.ForPower(power + 1), rig.tools.nextShovelImage!.pictureId);
-        Assert.Equal(bought, rig.tools.shovelPowerButton!.interactable);
+        Assert.Equal(bought, !rig.tools.shovelPowerButton!.looksDisabled);
 
-        Assert.Equal(bought, rig.Press(rig.tools.shovelPowerButton));
+        Assert.True(rig.Press(rig.tools.shovelPowerButton));
 
         var powerAfter = bought ? power + 1 : power;
         Assert.Equal((bought ? 0 : coins, powerAfter), (rig.saved.coins, rig.saved.shovelPower));
@@ -273,7 +275,7 @@ public class ShopTests
         var rig = new ShopRig(coins, setUp: p => ShopRig.Open(p, PowerUpType.VEPower, power));
         rig.controller.showToolsShopUI();
         Assert.Equal(price, rig.tools.VEupgradePriceCaption!.text);
-        Assert.Equal(bought, rig.tools.VEUpgradeButton!.interactable);
+        Assert.Equal(bought, !rig.tools.VEUpgradeButton!.looksDisabled);
 
         rig.controller.onToolsShopVEUp();
 
@@ -305,9 +307,9 @@ public class ShopTests
         var rig = new ShopRig(coins);
         rig.controller.showToolsShopUI();
         Assert.Equal(("50", "51", "50"), (rig.tools.currentShovelCapacityLabel!.text, rig.tools.nextShovelCapacityLabel!.text, rig.tools.shovelCapacityUpgradePriceLabel!.text));
-        Assert.Equal(affordable, rig.tools.shovelCapacityButton!.interactable);
+        Assert.Equal(affordable, !rig.tools.shovelCapacityButton!.looksDisabled);
 
-        Assert.Equal(affordable, rig.Press(rig.tools.shovelCapacityButton));
+        Assert.True(rig.Press(rig.tools.shovelCapacityButton));
 
         Assert.Equal(affordable ? 51 : 50, rig.saved.baseShovelValue);
         Assert.Equal(affordable ? "51" : "50", rig.tools.currentShovelCapacityLabel.text);
@@ -340,7 +342,7 @@ public class ShopTests
         }
 
         Assert.Equal("50000", tools.MagnetUpgradePriceCaption!.text);
-        Assert.Equal(affordable, tools.MagnetUpgradeButton.interactable);
+        Assert.Equal(affordable, !tools.MagnetUpgradeButton.looksDisabled);
         rig.Press(tools.MagnetUpgradeButton);
         Assert.Equal((affordable ? 2 : 1, affordable ? 0 : coins), (rig.saved.magnetLevel, rig.saved.coins));
     }
@@ -377,7 +379,9 @@ public class ShopTests
         var rig = new ShopRig(coins, setUp: p => p.rubys = rubys);
         rig.Press(rig.controller.prepareLevelCanvasController!.gemShopButton);
 
-        Assert.True(rig.Press(rig.gems.sellButton));
+        // SELL ALL takes a press only while there are rubies to sell, and none once they are sold.
+        Assert.Equal(rubys > 0, rig.Press(rig.gems.sellButton));
+        Assert.False(rig.gems.sellButton!.IsInteractable());
 
         Assert.Equal((coinsAfter, 0), (rig.saved.coins, rig.saved.rubys));
         Assert.Equal((coinsAfter, 0), (rig.level.currentCoins, rig.level.currentRubys));

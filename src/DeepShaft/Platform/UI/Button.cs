@@ -10,6 +10,7 @@ public sealed class Button : Component
 {
     private bool interactableValue = true;
     private bool pressedValue;
+    private bool looksDisabledValue;
     private Graphic? targetGraphicValue;
 
     public UiEvent onClick { get; } = new();
@@ -24,6 +25,20 @@ public sealed class Button : Component
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     // Opaque: a dimmed button over a dialog must not let the shaft show through it.
     public Color disabledColor = new(0.55f, 0.55f, 0.55f);
+
+    /// <summary>
+    /// Shown in the disabled tint while still taking presses, so a press on what the player cannot have
+    /// yet can say why (an item the coins do not cover).
+    /// </summary>
+    public bool looksDisabled
+    {
+        get => looksDisabledValue;
+        set
+        {
+            looksDisabledValue = value;
+            RefreshTint();
+        }
+    }
 
     public bool interactable
     {
@@ -95,6 +110,6 @@ public sealed class Button : Component
             return;
         }
 
-        graphic.tint = !interactableValue ? disabledColor : pressedValue ? pressedColor : normalColor;
+        graphic.tint = !interactableValue || looksDisabledValue ? disabledColor : pressedValue ? pressedColor : normalColor;
     }
 }

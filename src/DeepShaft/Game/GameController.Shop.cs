@@ -277,10 +277,21 @@ public sealed partial class GameController
     private void refuseForCoins()
     {
         SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
-        var coins = toolsShopCanvasController is { isActiveAndEnabled: true } tools ? tools.coinsLabel : resourcesPanelController?.coinsLabel;
-        if (notEnoughCoinsCaption is not null && coins is not null)
+        if (notEnoughCoinsCaption is null)
         {
-            DialogTweens.FloatCaption(notEnoughCoinsCaption, coins.transform);
+            return;
+        }
+
+        if (toolsShopCanvasController is { isActiveAndEnabled: true } tools && tools.coinsLabel is { } shopCoins)
+        {
+            DialogTweens.FloatCaption(notEnoughCoinsCaption, shopCoins.transform);
+        }
+        else if (resourcesPanelController?.coinsLabel is { } coins)
+        {
+            // The HUD's counter is drawn under the prepare screen: the caption goes on the screen that was
+            // pressed, starting where the counter's caption would, so nothing on that screen hides it.
+            var screen = prepareLevelCanvasController is { isActiveAndEnabled: true } prepare ? prepare.transform : null;
+            DialogTweens.FloatCaption(notEnoughCoinsCaption, coins.transform, screen);
         }
     }
 

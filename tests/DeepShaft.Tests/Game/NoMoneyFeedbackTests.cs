@@ -42,8 +42,10 @@ public class NoMoneyFeedbackTests
         Assert.True(rig.Press(button));
 
         Assert.Contains(SoundEvent.NotEnoughCoins, sink.played);
-        var coins = item.inToolsShop ? rig.tools.coinsLabel! : rig.hud.coinsLabel!;
-        Assert.Contains(coins.gameObject.GetComponentsInChildren<Label>(), label => label.text == "NOT ENOUGH COINS" && label.gameObject.activeInHierarchy);
+        // In the tools shop it rises to the shop's own counter; on the prepare screen it is drawn with that
+        // screen, over the HUD's counter, which the screen would otherwise cover.
+        Component shownOn = item.inToolsShop ? rig.tools.coinsLabel! : rig.controller.prepareLevelCanvasController!;
+        Assert.Contains(shownOn.gameObject.GetComponentsInChildren<Label>(), label => label.text == "NOT ENOUGH COINS" && label.gameObject.activeInHierarchy);
         Assert.Equal(10, rig.saved.coins);
     }
 

@@ -9,6 +9,7 @@ public sealed partial class FieldController
     private int[,] wayOutSeen = new int[Columns, 0];
     private int wayOutSearch;
     private readonly Stack<Int2> wayOutCells = new();
+    private readonly List<Int2> shovelLootCells = [];
 
     /// <summary>
     /// Whether a miner standing at <paramref name="from"/> with <paramref name="shovels"/> left can get on: walking
@@ -30,11 +31,12 @@ public sealed partial class FieldController
 
         wayOutSearch++;
         wayOutCells.Clear();
+        findShovelLoot();
         reachWayOutCell(from);
         var cheapest = int.MaxValue;
         while (wayOutCells.TryPop(out var cell))
         {
-            if (cell.y >= levelLength - 2 || holdsShovelLoot(cell))
+            if (cell.y >= levelLength - 2 || shovelLootCells.Contains(cell))
             {
                 return (WayOut.Open, 0);
             }
@@ -86,17 +88,16 @@ public sealed partial class FieldController
         }
     }
 
-    private bool holdsShovelLoot(Int2 cell)
+    // The cells of the shovel loot cubes still lying in the shaft, found once for a whole search.
+    private void findShovelLoot()
     {
+        shovelLootCells.Clear();
         foreach (var loot in lootCubes)
         {
-            if (loot is { destroyed: false } && loot.actualCubeInfo.lootType == LootType.Showel
-                && returnArrayIndexesFromPos(loot.transform.localPosition) == cell)
+            if (loot is { destroyed: false } && loot.actualCubeInfo.lootType == LootType.Showel)
             {
-                return true;
+                shovelLootCells.Add(returnArrayIndexesFromPos(loot.transform.localPosition));
             }
         }
-
-        return false;
     }
 }

@@ -77,12 +77,7 @@ public class WindowFitTests
         var view = GameView.For(width, height);
         var host = new GameHost();
         host.scene.random = new RandomSource(7);
-        var profile = new PlayerModel(new PrefsStore());
-        profile.loadPresf();
-        profile.wasTutorialShown = 1;
-        profile.currentLevel = 1;
-        profile.savePrefs();
-        var game = SceneBuilder.Build(host.scene, profile, reachability: new Reachability(() => true));
+        var game = SceneBuilder.Build(host.scene, TestProfile.At(1), reachability: new Reachability(() => true));
         Screen.Of(host.scene).SetSize(view.Width, view.Height);
         // The play button rises into place 3.5 s after the screen opens.
         host.RunSeconds(5f);

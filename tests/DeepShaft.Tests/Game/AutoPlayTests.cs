@@ -12,21 +12,20 @@ public class AutoPlayTests
     {
         var host = new GameHost();
         host.scene.random = new RandomSource(seed);
-        var profile = new PlayerModel(new PrefsStore());
-        profile.loadPresf();
-        if (level is { } chosen)
-        {
-            // As the program's --level does: a fresh profile standing at that level, the tutorial seen.
-            profile.currentLevel = chosen;
-            profile.wasTutorialShown = 1;
-            profile.baseShovelValue = shovels ?? profile.baseShovelValue;
-            profile.savePrefs();
-        }
-
+        var profile = level is { } chosen
+            ? TestProfile.At(chosen, p => p.baseShovelValue = shovels ?? p.baseShovelValue)
+            : FirstStart();
         var game = SceneBuilder.Build(host.scene, profile);
         var player = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
         player.game = game;
         return (game, player, host, profile);
+    }
+
+    private static PlayerModel FirstStart()
+    {
+        var profile = new PlayerModel(new PrefsStore());
+        profile.loadPresf();
+        return profile;
     }
 
     [Fact]

@@ -9,18 +9,14 @@ namespace DeepShaft.Tests.Game;
 internal sealed class PauseRig
 {
     public readonly GameHost host = new();
-    public readonly PlayerModel profile = new(new PrefsStore());
+    public readonly PlayerModel profile;
     public readonly GameScene game;
     public readonly ButtonFocus focus;
 
     public PauseRig(int level = 1)
     {
         host.scene.random = new RandomSource(7);
-        profile.loadPresf();
-        profile.wasTutorialShown = 1;
-        profile.currentLevel = level;
-        profile.coins = 5000;
-        profile.savePrefs();
+        profile = TestProfile.At(level, p => p.coins = 5000);
         game = SceneBuilder.Build(host.scene, profile, reachability: new Reachability(() => true));
         focus = new ButtonFocus(host.scene);
     }

@@ -11,7 +11,6 @@ namespace DeepShaft.Platform;
 public sealed class ButtonFocus
 {
     private readonly Scene scene;
-    private readonly UiInput hits;
     private readonly List<RectTransform> elements = [];
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> onCanvas = [];
@@ -21,7 +20,6 @@ public sealed class ButtonFocus
     public ButtonFocus(Scene scene)
     {
         this.scene = scene;
-        hits = new UiInput(scene);
     }
 
     /// <summary>The focused button, or null when no button can be pressed now.</summary>
@@ -141,13 +139,14 @@ public sealed class ButtonFocus
         button.isDefault && !button.destroyed && button.transform.parent is { } parent && parent.gameObject.activeInHierarchy;
 
     // The buttons a click could press now, in drawing order: the element on top at a button's centre is the button or a part of it.
+    // The screen's elements are collected once for all the buttons' hit tests.
     private void Collect()
     {
         buttons.Clear();
         foreach (var element in UiDrawOrder.ScreenElements(scene, elements))
         {
             if (element.GetComponent<Button>() is { } button && button.IsInteractable() && button.gameObject.activeInHierarchy
-                && hits.HitTest(element.GetScreenRect().center)?.GetComponentInParent<Button>() == button)
+                && UiInput.HitTest(element.GetScreenRect().center, elements)?.GetComponentInParent<Button>() == button)
             {
                 buttons.Add(button);
             }

@@ -66,12 +66,14 @@ public sealed class UiInput
     public void Cancel() => Release();
 
     /// <summary>The object drawn on top at the point that takes presses, or null.</summary>
-    public GameObject? HitTest(Vector2 point)
+    public GameObject? HitTest(Vector2 point) => HitTest(point, UiDrawOrder.ScreenElements(scene, elements));
+
+    /// <summary>The same among elements collected once (back to front), for a caller that tests many points in one frame.</summary>
+    public static GameObject? HitTest(Vector2 point, List<RectTransform> shownElements)
     {
-        UiDrawOrder.ScreenElements(scene, elements);
-        for (var i = elements.Count - 1; i >= 0; i--)
+        for (var i = shownElements.Count - 1; i >= 0; i--)
         {
-            var element = elements[i];
+            var element = shownElements[i];
             if (TakesPresses(element.gameObject) && element.ContainsScreenPoint(point))
             {
                 return element.gameObject;

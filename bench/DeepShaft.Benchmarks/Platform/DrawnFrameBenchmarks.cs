@@ -46,7 +46,7 @@ public class DrawnFrameBenchmarks
         scene.Frame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Coordinates.ToLibrary(scene.camera.backgroundColor));
-        sceneRenderer.Draw(scene.host.scene, scene.camera);
+        sceneRenderer.Draw(scene.host.scene, scene.camera, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
         uiRenderer.Draw(scene.host.scene, scene.camera, null, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
         Raylib.EndDrawing();
     }

@@ -9,7 +9,8 @@ namespace DeepShaft.Desktop.Window;
 /// <summary>
 /// Draws the world through the main camera: every shown mesh renderer and particle, lit by one sun.
 /// The lighting is worked out here once per face and the triangles go out as one coloured mesh,
-/// which is far cheaper than one draw call per object.
+/// which is far cheaper than one draw call per object. What lies outside the camera's view is skipped
+/// before any of that work, and a small sphere far away is drawn with fewer faces.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -21,22 +22,49 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Mesh, (Vector3 position, Vector3 normal)[]> customMeshes = [];
     private readonly VertexBuffer vertices = new();
 
-    public void Draw(Scene scene, Camera camera)
+    // Below this radius on screen, in pixels, a sphere's facets no longer show.
+    private const float SmallSpherePixels = 12f;
+
+    private static readonly float CubeRadius = MathF.Sqrt(3f) / 2f;
+    private static readonly float CylinderRadius = MathF.Sqrt(0.5f);
+
+    public void Draw(Scene scene, Camera camera, int width, int height)
     {
-        Raylib.BeginMode3D(Coordinates.ToLibrary(camera.view));
+        var view = camera.view;
+        Raylib.BeginMode3D(Coordinates.ToLibrary(view));
+        var frustum = view.Frustum(width, height);
+        var pixelsPerUnitAtOne = height / 2f * view.focalLength;
 
         // Only front faces are drawn; turning z around mirrors the winding, which DrawTriangles undoes.
         Rlgl.EnableBackfaceCulling();
         foreach (var renderer in RenderList.CollectMeshes(scene, meshes))
         {
+            var world = renderer.transform.localToWorldMatrix;
+            var radius = LocalRadius(renderer) * LargestScale(world);
+            if (!frustum.Sees(world.Translation, radius))
+            {
+                continue;
+            }
+
+            var triangles = TrianglesOf(renderer);
+            if (renderer.shape == MeshShape.Sphere && radius * pixelsPerUnitAtOne < SmallSpherePixels * view.DepthOf(world.Translation))
+            {
+                triangles = ShapeMeshes.SmallSphere;
+            }
+
             var material = renderer.material;
-            DrawTriangles(TrianglesOf(renderer), renderer.transform.localToWorldMatrix, material.color, material.emission);
+            DrawTriangles(triangles, world, material.color, material.emission);
         }
 
         foreach (var system in RenderList.CollectParticles(scene, particles))
         {
             foreach (var particle in system.particles)
             {
+                if (!frustum.Sees(particle.position, particle.size * CubeRadius))
+                {
+                    continue;
+                }
+
                 var world = Matrix4x4.CreateScale(particle.size) * Matrix4x4.CreateTranslation(particle.position);
                 DrawTriangles(ShapeMeshes.Cube, world, particle.color, GameColor.black);
             }
@@ -45,6 +73,20 @@ public sealed class SceneRenderer : IDisposable
         vertices.Flush();
         Raylib.EndMode3D();
     }
+
+    /// <summary>The radius of a sphere around the renderer's origin that holds its shape before scaling.</summary>
+    private static float LocalRadius(MeshRenderer renderer) => renderer.shape switch
+    {
+        MeshShape.Sphere => 0.5f,
+        MeshShape.Cylinder => CylinderRadius,
+        MeshShape.Custom when renderer.mesh is { } mesh => mesh.boundingRadius,
+        _ => CubeRadius,
+    };
+
+    /// <summary>How far the transform stretches any direction at most: the longest of its axes.</summary>
+    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     private (Vector3 position, Vector3 normal)[] TrianglesOf(MeshRenderer renderer) => renderer.shape switch
     {

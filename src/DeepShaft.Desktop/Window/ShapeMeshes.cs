@@ -7,6 +7,8 @@ public static class ShapeMeshes
 {
     public static readonly (Vector3 position, Vector3 normal)[] Cube = BuildCube();
     public static readonly (Vector3 position, Vector3 normal)[] Sphere = BuildSphere(10, 16);
+    /// <summary>A sphere of few faces, for one drawn only a few pixels across.</summary>
+    public static readonly (Vector3 position, Vector3 normal)[] SmallSphere = BuildSphere(6, 8);
     public static readonly (Vector3 position, Vector3 normal)[] Cylinder = BuildCylinder(18);
 
     private static (Vector3, Vector3)[] BuildCube()

@@ -33,7 +33,7 @@ public sealed class ViewDrawer : IDisposable
     {
         Raylib.BeginTextureMode(view.For(width, height));
         Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
-        sceneRenderer.Draw(game.scene, game.camera);
+        sceneRenderer.Draw(game.scene, game.camera, width, height);
         uiRenderer.Draw(game.scene, game.camera, game.joystick, width, height);
         uiRenderer.DrawFocus(focus.Refresh());
         if (!game.pause.isPaused)

@@ -48,6 +48,20 @@ public readonly record struct CameraView(Vector3 position, Quaternion rotation, 
     /// <summary>The view's up direction.</summary>
     public Vector3 up => Vector3.Transform(Vector3.UnitY, Normalised(rotation));
 
+    /// <summary>How many screen half-heights one world unit spans at a view depth of one.</summary>
+    public float focalLength => Focal(fieldOfView);
+
+    /// <summary>The distance of a world point in front of the eye along the view direction (negative behind it).</summary>
+    public float DepthOf(Vector3 world) => Vector3.Transform(world - position, Quaternion.Inverse(Normalised(rotation))).Z;
+
+    /// <summary>The space this view sees on a screen of the given size, to skip what lies outside it.</summary>
+    public ViewFrustum Frustum(float screenWidth, float screenHeight)
+    {
+        var (width, height) = Sanitise(screenWidth, screenHeight);
+        var tanHalfHeight = 1f / Focal(fieldOfView);
+        return new ViewFrustum(position, Quaternion.Inverse(Normalised(rotation)), tanHalfHeight * width / height, tanHalfHeight);
+    }
+
     private static float Focal(float fieldOfView)
     {
         // A field of view outside (0, 180) has no projection; fall back to the common 60 degrees.

@@ -42,6 +42,10 @@ public sealed class Mesh
         }
 
         triangleArray = kept.ToArray();
+        foreach (var vertex in vertexArray)
+        {
+            boundingRadius = MathF.Max(boundingRadius, vertex.Length());
+        }
     }
 
     public string name { get; }
@@ -52,6 +56,9 @@ public sealed class Mesh
     public IReadOnlyList<int> triangles => triangleArray;
 
     public int triangleCount => triangles.Count / 3;
+
+    /// <summary>The distance of the farthest vertex from the mesh's origin: a sphere there holds the whole mesh.</summary>
+    public float boundingRadius { get; }
 
     /// <summary>The outward normal of triangle i (unit length; zero for a degenerate triangle).</summary>
     public Vector3 FaceNormal(int triangle)

@@ -18,6 +18,7 @@ public sealed partial class ShaftLooks
     private Mesh? frameMesh;
     private Mesh? socketMesh;
     private Mesh? rockJointsMesh;
+    private Mesh? crateFrameMesh;
     private Dictionary<CubeContent, Mesh>? pieceMeshes;
 
     /// <summary>Gives the pools their four templates.</summary>
@@ -145,7 +146,7 @@ public sealed partial class ShaftLooks
         root.AddComponent<BoxCollider>().size = new Vector3(0.8f);
         var t = root.transform;
         Shape(t, "crate", MeshShape.Cube, Paint("crate", Color.FromBytes(126, 90, 54)), Vector3.Zero, new Vector3(0.8f));
-        Custom(t, "crate frame", CrateFrame(), Paint("crate frame", Color.FromBytes(222, 190, 120)), Vector3.Zero);
+        Custom(t, "crate frame", crateFrameMesh ??= CrateFrame(), Paint("crate frame", Color.FromBytes(222, 190, 120)), Vector3.Zero);
         foreach (var (type, icon) in LootIcons(t))
         {
             loot.lootGO[(int)type] = icon;
@@ -166,34 +167,34 @@ public sealed partial class ShaftLooks
         GameObject Holder(LootType type) => Child(parent, type.ToString(), front);
 
         var coin = Holder(LootType.GoldCoin);
-        Custom(coin.transform, "coin", new MeshBuilder().AddPrism(MeshBuilder.Polygon(16, 0.17f), -0.03f, 0.03f).Build("coin face"), Paint("coin", OreColor(CubeContent.GoldCoin)), Vector3.Zero);
+        Custom(coin.transform, "coin", Shaped("coin face", static () => new MeshBuilder().AddPrism(MeshBuilder.Polygon(16, 0.17f), -0.03f, 0.03f)), Paint("coin", OreColor(CubeContent.GoldCoin)), Vector3.Zero);
         yield return (LootType.GoldCoin, coin);
 
         var shovel = Holder(LootType.Showel);
-        Custom(shovel.transform, "handle", new MeshBuilder().AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.05f, 0.26f, 0.05f)).Build("shovel handle"), Paint("wood", Color.FromBytes(150, 100, 50)), Vector3.Zero);
-        Custom(shovel.transform, "blade", new MeshBuilder().AddPrism([new(-0.09f, -0.02f), new(0.09f, -0.02f), new(0.09f, -0.14f), new(0f, -0.22f), new(-0.09f, -0.14f)], -0.03f, 0.03f).Build("shovel blade"), Paint("steel", Color.FromBytes(200, 205, 215)), Vector3.Zero);
+        Custom(shovel.transform, "handle", Shaped("shovel handle", static () => new MeshBuilder().AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.05f, 0.26f, 0.05f))), Paint("wood", Color.FromBytes(150, 100, 50)), Vector3.Zero);
+        Custom(shovel.transform, "blade", Shaped("shovel blade", static () => new MeshBuilder().AddPrism([new(-0.09f, -0.02f), new(0.09f, -0.02f), new(0.09f, -0.14f), new(0f, -0.22f), new(-0.09f, -0.14f)], -0.03f, 0.03f)), Paint("steel", Color.FromBytes(200, 205, 215)), Vector3.Zero);
         yield return (LootType.Showel, shovel);
 
         var ruby = Holder(LootType.Ruby);
-        Custom(ruby.transform, "gem", new MeshBuilder().AddOctahedron(Vector3.Zero, new Vector3(0.13f, 0.17f, 0.07f)).Build("ruby gem"), Paint("ore " + CubeContent.Ruby, OreColor(CubeContent.Ruby)), Vector3.Zero);
+        Custom(ruby.transform, "gem", Shaped("ruby gem", static () => new MeshBuilder().AddOctahedron(Vector3.Zero, new Vector3(0.13f, 0.17f, 0.07f))), Paint("ore " + CubeContent.Ruby, OreColor(CubeContent.Ruby)), Vector3.Zero);
         yield return (LootType.Ruby, ruby);
 
         var health = Holder(LootType.Health);
-        Custom(health.transform, "cross", new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.32f, 0.11f, 0.06f)).AddBox(Vector3.Zero, new Vector3(0.11f, 0.32f, 0.06f)).Build("health cross"), Paint("health", Color.FromBytes(235, 40, 50)), Vector3.Zero);
+        Custom(health.transform, "cross", Shaped("health cross", static () => new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.32f, 0.11f, 0.06f)).AddBox(Vector3.Zero, new Vector3(0.11f, 0.32f, 0.06f))), Paint("health", Color.FromBytes(235, 40, 50)), Vector3.Zero);
         yield return (LootType.Health, health);
 
         var vertical = Holder(LootType.VertExplSkill);
-        Custom(vertical.transform, "arrow", new MeshBuilder().AddBox(new Vector3(0f, 0.06f, 0f), new Vector3(0.09f, 0.2f, 0.06f)).AddPrism([new(-0.15f, -0.04f), new(0f, -0.2f), new(0.15f, -0.04f)], -0.03f, 0.03f).Build("down arrow"), Paint("blast", Color.FromBytes(255, 140, 0)), Vector3.Zero);
+        Custom(vertical.transform, "arrow", Shaped("down arrow", static () => new MeshBuilder().AddBox(new Vector3(0f, 0.06f, 0f), new Vector3(0.09f, 0.2f, 0.06f)).AddPrism([new(-0.15f, -0.04f), new(0f, -0.2f), new(0.15f, -0.04f)], -0.03f, 0.03f)), Paint("blast", Color.FromBytes(255, 140, 0)), Vector3.Zero);
         yield return (LootType.VertExplSkill, vertical);
 
         var magnet = Holder(LootType.Magnet);
-        Custom(magnet.transform, "horseshoe", new MeshBuilder().AddBox(new Vector3(-0.11f, 0.03f, 0f), new Vector3(0.08f, 0.2f, 0.06f)).AddBox(new Vector3(0.11f, 0.03f, 0f), new Vector3(0.08f, 0.2f, 0.06f)).AddBox(new Vector3(0f, -0.11f, 0f), new Vector3(0.3f, 0.08f, 0.06f)).Build("magnet"), Paint("magnet", Color.FromBytes(220, 40, 40)), Vector3.Zero);
-        Custom(magnet.transform, "tips", new MeshBuilder().AddBox(new Vector3(-0.11f, 0.16f, 0f), new Vector3(0.08f, 0.06f, 0.065f)).AddBox(new Vector3(0.11f, 0.16f, 0f), new Vector3(0.08f, 0.06f, 0.065f)).Build("magnet tips"), Paint("steel", Color.FromBytes(200, 205, 215)), Vector3.Zero);
+        Custom(magnet.transform, "horseshoe", Shaped("magnet", static () => new MeshBuilder().AddBox(new Vector3(-0.11f, 0.03f, 0f), new Vector3(0.08f, 0.2f, 0.06f)).AddBox(new Vector3(0.11f, 0.03f, 0f), new Vector3(0.08f, 0.2f, 0.06f)).AddBox(new Vector3(0f, -0.11f, 0f), new Vector3(0.3f, 0.08f, 0.06f))), Paint("magnet", Color.FromBytes(220, 40, 40)), Vector3.Zero);
+        Custom(magnet.transform, "tips", Shaped("magnet tips", static () => new MeshBuilder().AddBox(new Vector3(-0.11f, 0.16f, 0f), new Vector3(0.08f, 0.06f, 0.065f)).AddBox(new Vector3(0.11f, 0.16f, 0f), new Vector3(0.08f, 0.06f, 0.065f))), Paint("steel", Color.FromBytes(200, 205, 215)), Vector3.Zero);
         yield return (LootType.Magnet, magnet);
 
         var clock = Holder(LootType.FreeTime);
-        Custom(clock.transform, "face", new MeshBuilder().AddPrism(MeshBuilder.Polygon(16, 0.18f), -0.02f, 0.03f).Build("clock face"), Paint("clock", Color.FromBytes(245, 245, 235)), Vector3.Zero);
-        Custom(clock.transform, "hands", new MeshBuilder().AddBox(new Vector3(0f, 0.06f, -0.03f), new Vector3(0.035f, 0.13f, 0.02f)).AddBox(new Vector3(0.05f, 0f, -0.03f), new Vector3(0.1f, 0.035f, 0.02f)).Build("clock hands"), Paint("ink", Color.FromBytes(30, 30, 40)), Vector3.Zero);
+        Custom(clock.transform, "face", Shaped("clock face", static () => new MeshBuilder().AddPrism(MeshBuilder.Polygon(16, 0.18f), -0.02f, 0.03f)), Paint("clock", Color.FromBytes(245, 245, 235)), Vector3.Zero);
+        Custom(clock.transform, "hands", Shaped("clock hands", static () => new MeshBuilder().AddBox(new Vector3(0f, 0.06f, -0.03f), new Vector3(0.035f, 0.13f, 0.02f)).AddBox(new Vector3(0.05f, 0f, -0.03f), new Vector3(0.1f, 0.035f, 0.02f))), Paint("ink", Color.FromBytes(30, 30, 40)), Vector3.Zero);
         yield return (LootType.FreeTime, clock);
 
         var bomb = Holder(LootType.LinesExplode);
@@ -202,15 +203,20 @@ public sealed partial class ShaftLooks
         yield return (LootType.LinesExplode, bomb);
 
         var rockets = Holder(LootType.TripleLaunch);
-        var rocketMesh = new MeshBuilder();
+        Custom(rockets.transform, "rockets", Shaped("three rockets", ThreeRockets), Paint("rocket", Color.FromBytes(225, 60, 60)), Vector3.Zero);
+        yield return (LootType.TripleLaunch, rockets);
+    }
+
+    private static MeshBuilder ThreeRockets()
+    {
+        var builder = new MeshBuilder();
         foreach (var x in new[] { -0.12f, 0f, 0.12f })
         {
-            rocketMesh.AddBox(new Vector3(x, -0.03f, 0f), new Vector3(0.07f, 0.2f, 0.05f));
-            rocketMesh.AddPrism([new(x - 0.035f, 0.07f), new(x + 0.035f, 0.07f), new(x, 0.16f)], -0.025f, 0.025f);
+            builder.AddBox(new Vector3(x, -0.03f, 0f), new Vector3(0.07f, 0.2f, 0.05f));
+            builder.AddPrism([new(x - 0.035f, 0.07f), new(x + 0.035f, 0.07f), new(x, 0.16f)], -0.025f, 0.025f);
         }
 
-        Custom(rockets.transform, "rockets", rocketMesh.Build("three rockets"), Paint("rocket", Color.FromBytes(225, 60, 60)), Vector3.Zero);
-        yield return (LootType.TripleLaunch, rockets);
+        return builder;
     }
 
     // A dark band round the front face: strength-2 cubes stand out on every colour.

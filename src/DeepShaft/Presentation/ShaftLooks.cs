@@ -42,6 +42,7 @@ public sealed partial class ShaftLooks
     private readonly Material[] fragmentMaterials;
     private readonly Mesh[] emblemMeshes;
     private readonly Dictionary<string, Material> materials = [];
+    private readonly Dictionary<string, Mesh> meshes = [];
 
     /// <param name="effectsRandom">
     /// The particle effects' own source, so bursts and sparkles never take draws from the game's one.
@@ -74,6 +75,18 @@ public sealed partial class ShaftLooks
         }
 
         return material;
+    }
+
+    /// <summary>One shared mesh per name, built the first time it is asked for: every loot cube wears the same icons.</summary>
+    private Mesh Shaped(string name, Func<MeshBuilder> build)
+    {
+        if (!meshes.TryGetValue(name, out var mesh))
+        {
+            mesh = build().Build(name);
+            meshes[name] = mesh;
+        }
+
+        return mesh;
     }
 
     private static GameObject Child(Transform parent, string name, Vector3 localPosition)

@@ -38,6 +38,19 @@ public class ShaftLooksTests
     }
 
     [Fact]
+    public void LootCubes_ShareTheirMeshes_SoALevelLoadBuildsNone()
+    {
+        var first = looks.LootCube().Instantiate(host.scene);
+        var second = looks.LootCube().Instantiate(host.scene);
+
+        var meshes = first.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh is not null).Select(r => r.mesh).ToList();
+        var again = second.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh is not null).Select(r => r.mesh).ToList();
+
+        Assert.True(meshes.Count > 5, "the loot cube wears its crate frame and icons");
+        Assert.Equal(meshes, again);
+    }
+
+    [Fact]
     public void TheFillers_WireEveryTemplateTheGameUses()
     {
         var pools = new GameObject("pools", host.scene).AddComponent<PoolsController>();

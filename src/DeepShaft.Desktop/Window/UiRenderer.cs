@@ -120,9 +120,14 @@ public sealed class UiRenderer
         }
 
         var box = Rect.FromMinMax(new Vector2(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y)), new Vector2(MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y)));
-        var worldHeight = Vector3.Distance(corners[0], corners[1]);
-        var scale = worldHeight > 0f ? box.height / MathF.Max(graphic.rectTransform.size.Y, 1e-3f) : 1f;
-        DrawGraphic(graphic, box, scale);
+
+        // A label shrunk to nothing is not drawn: its text would otherwise come out at its full size.
+        if (box.height <= 0f)
+        {
+            return;
+        }
+
+        DrawGraphic(graphic, box, box.height / MathF.Max(graphic.rectTransform.size.Y, 1e-3f));
     }
 
     private static void DrawJoystick(Joystick joystick)

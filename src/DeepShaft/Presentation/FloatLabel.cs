@@ -62,18 +62,18 @@ public static class FloatLabel
         return copy;
     }
 
-    /// <summary>A hidden copy of a label with its size and text style, last on its canvas so it is drawn over the rest.</summary>
+    /// <summary>A hidden copy of a label with its size and text style, last on its screen so it is drawn over the rest of it.</summary>
     public static Label Clone(Label template)
     {
         var source = template.transform;
-        var parent = Canvas.Of(template.gameObject)?.transform ?? source.parent;
+        var parent = ScreenOf(source);
         var go = parent is not null
             ? new GameObject(template.name + " (float)", parent)
             : new GameObject(template.name + " (float)", template.scene);
         go.SetActive(false);
         if (template.gameObject.GetComponent<RectTransform>() is { } layout)
         {
-            // Measured from the canvas's top-left corner, where the HUD counters hold.
+            // Measured from the screen's top-left corner, where the HUD counters hold.
             go.AddComponent<RectTransform>().SetAnchors(Vector2.Zero, Vector2.Zero, layout.pivot, Vector2.Zero, layout.size);
         }
 
@@ -85,5 +85,23 @@ public static class FloatLabel
         label.bold = template.bold;
         label.color = template.color;
         return label;
+    }
+
+    // The outermost element under the canvas that holds the template: its screen or panel. A counter that is
+    // hidden keeps its copies inside it, hidden too.
+    private static Transform? ScreenOf(Transform template)
+    {
+        if (template.parent is not { } counter || !counter.gameObject.activeInHierarchy)
+        {
+            return template.parent;
+        }
+
+        var screen = counter;
+        while (screen.parent is { } up && up.gameObject.GetComponent<Canvas>() is null)
+        {
+            screen = up;
+        }
+
+        return screen;
     }
 }

@@ -120,15 +120,14 @@ public sealed class UiRenderer
         }
 
         var box = Rect.FromMinMax(new Vector2(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y)), new Vector2(MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y)));
-        // Most of a level's labels lie far above or below the view; their text is never laid out.
-        if (box.xMax < 0f || box.yMax < 0f || box.x > width || box.y > height)
+        // A label shrunk to nothing is not drawn: its text would otherwise come out at its full size. Most of
+        // a level's labels lie far above or below the view; their text is never laid out.
+        if (box.height <= 0f || box.xMax < 0f || box.yMax < 0f || box.x > width || box.y > height)
         {
             return;
         }
 
-        var worldHeight = Vector3.Distance(corners[0], corners[1]);
-        var scale = worldHeight > 0f ? box.height / MathF.Max(graphic.rectTransform.size.Y, 1e-3f) : 1f;
-        DrawGraphic(graphic, box, scale);
+        DrawGraphic(graphic, box, box.height / MathF.Max(graphic.rectTransform.size.Y, 1e-3f));
     }
 
     private static void DrawJoystick(Joystick joystick)

@@ -4,49 +4,80 @@ using DeepShaft.Platform;
 namespace DeepShaft.Presentation;
 
 /// <summary>
-/// The plus and minus labels that rise from a counter and fade: a copy of a hidden template label,
-/// placed where the template stands, destroyed when its rise ends.
+/// The plus and minus labels of a counter's changes: a copy of a hidden template label that appears
+/// <c>distance</c> below the template's place and rises up to it while it fades, so it never climbs over its
+/// counter or off the top of the screen. Quick changes add up in the copy still in flight ("-1", "-2", "-3")
+/// instead of piling up copies. The copy is drawn over the rest of its canvas, so plates below the counter do not hide it.
 /// </summary>
 public static class FloatLabel
 {
+    /// <summary>How far below a HUD counter its labels start: a little more than a label's height.</summary>
+    public const float CounterRise = 40f;
+
     /// <summary>The style of decreases: shown at once, rising with the default easing.</summary>
-    public static Label Rise(Label template, string text, float distance, float duration) =>
-        Float(template, text, 0f, distance, duration, Ease.OutQuad, Ease.OutQuad);
+    public static Label Rise(Label template, int change, float distance, float duration) =>
+        Float(template, change, 0f, false, distance, duration, Ease.OutQuad, Ease.OutQuad);
 
     /// <summary>The style of increases: shown at once, rising after <paramref name="delay"/> (out-quad) while fading (in-circ).</summary>
-    public static Label Lift(Label template, string text, float delay, float distance, float duration) =>
-        Float(template, text, delay, distance, duration, Ease.OutQuad, Ease.InCirc);
+    public static Label Lift(Label template, int change, float delay, float distance, float duration) =>
+        Float(template, change, delay, false, distance, duration, Ease.OutQuad, Ease.InCirc);
 
-    private static Label Float(Label template, string text, float delay, float distance, float duration, Ease moveEase, Ease fadeEase)
+    /// <summary>A lift that stays hidden until <paramref name="delay"/> has passed: for changes that arrive later (coins flying to the counter).</summary>
+    public static Label LiftLater(Label template, int change, float delay, float distance, float duration) =>
+        Float(template, change, delay, true, distance, duration, Ease.OutQuad, Ease.InCirc);
+
+    /// <summary>The text of a change: "+" and the increase, or "-" and the decrease.</summary>
+    public static string Text(int change) =>
+        change < 0 ? "-" + NumberText.Integer(-change) : "+" + NumberText.Integer(change);
+
+    private static Label Float(Label template, int change, float delay, bool hiddenUntilDelay, float distance, float duration, Ease moveEase, Ease fadeEase)
     {
-        var clone = Clone(template);
-        clone.text = text;
-        clone.gameObject.SetActive(true);
-        var t = clone.transform;
-        var target = t.localPosition - new Vector3(0f, distance, 0f);
-        var sequence = clone.tweens.Sequence();
+        var flight = template.GetComponent<FloatLabelFlight>() ?? template.gameObject.AddComponent<FloatLabelFlight>();
+        if (flight.copy is { destroyed: false } copy)
+        {
+            copy.transform.DOKill();
+        }
+        else
+        {
+            copy = Clone(template);
+            flight.copy = copy;
+            flight.change = 0;
+        }
+
+        flight.change += change;
+        copy.text = Text(flight.change);
+        copy.color = template.color;
+        var t = copy.transform;
+        t.position = template.transform.position;
+        var rest = t.localPosition;
+        t.localPosition = rest + new Vector3(0f, distance, 0f);
+        copy.gameObject.SetActive(!hiddenUntilDelay);
+        var sequence = copy.tweens.Sequence();
         sequence.AppendInterval(delay);
-        sequence.Append(t.DOLocalMove(target, duration).SetEase(moveEase));
-        sequence.Join(clone.DOFade(0f, duration).SetEase(fadeEase));
-        sequence.AppendCallback(() => Component.Destroy(clone.gameObject));
+        sequence.AppendCallback(() => copy.gameObject.SetActive(true));
+        sequence.Append(t.DOLocalMove(rest, duration).SetEase(moveEase));
+        sequence.Join(copy.DOFade(0f, duration).SetEase(fadeEase));
+        sequence.AppendCallback(() => Component.Destroy(copy.gameObject));
         sequence.SetTarget(t);
-        return clone;
+        return copy;
     }
 
-    /// <summary>A hidden copy of a label beside it, with its layout and text style.</summary>
+    /// <summary>A hidden copy of a label with its size and text style, last on its screen so it is drawn over the rest of it.</summary>
     public static Label Clone(Label template)
     {
         var source = template.transform;
-        var go = source.parent is { } parent
+        var parent = ScreenOf(source);
+        var go = parent is not null
             ? new GameObject(template.name + " (float)", parent)
             : new GameObject(template.name + " (float)", template.scene);
         go.SetActive(false);
         if (template.gameObject.GetComponent<RectTransform>() is { } layout)
         {
-            go.AddComponent<RectTransform>().SetAnchors(layout.anchorMin, layout.anchorMax, layout.pivot, layout.anchoredPosition, layout.sizeDelta);
+            // Measured from the screen's top-left corner, where the HUD counters hold.
+            go.AddComponent<RectTransform>().SetAnchors(Vector2.Zero, Vector2.Zero, layout.pivot, Vector2.Zero, layout.size);
         }
 
-        go.transform.SetLocalPositionAndRotation(source.localPosition, source.localRotation);
+        go.transform.SetPositionAndRotation(source.position, source.rotation);
         go.transform.localScale = source.localScale;
         var label = go.AddComponent<Label>();
         label.fontSize = template.fontSize;
@@ -54,5 +85,23 @@ public static class FloatLabel
         label.bold = template.bold;
         label.color = template.color;
         return label;
+    }
+
+    // The outermost element under the canvas that holds the template: its screen or panel. A counter that is
+    // hidden keeps its copies inside it, hidden too.
+    private static Transform? ScreenOf(Transform template)
+    {
+        if (template.parent is not { } counter || !counter.gameObject.activeInHierarchy)
+        {
+            return template.parent;
+        }
+
+        var screen = counter;
+        while (screen.parent is { } up && up.gameObject.GetComponent<Canvas>() is null)
+        {
+            screen = up;
+        }
+
+        return screen;
     }
 }

@@ -48,9 +48,10 @@ public static class HudLooks
     {
         using var build = scene.BeginBuild();
         var hud = NewCanvas(scene, "HudCanvas", 1);
+        // The backpack first: the blocks counter's float labels rise over its plate.
+        var backPack = BackPackPanel(hud.transform);
         var resources = ResourcesPanel(hud.transform);
         var showel = ShowelPanel(hud.transform);
-        var backPack = BackPackPanel(hud.transform);
         var skills = SkillsPanels(hud.transform);
         var prepare = PrepareScreen(NewCanvas(scene, "PrepareLevelCanvas", 5).transform);
         var finger = FingerScreen(NewCanvas(scene, "FingerCanvas", 6).transform);

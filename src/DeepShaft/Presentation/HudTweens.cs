@@ -5,7 +5,7 @@ namespace DeepShaft.Presentation;
 
 /// <summary>
 /// The moves every HUD counter shares: a number rolling from the old to the new value, an icon pulsing,
-/// the text of a change, and a one-shot label that rises while it shrinks away.
+/// and a one-shot label that rises while it shrinks away.
 /// </summary>
 public static class HudTweens
 {
@@ -28,22 +28,6 @@ public static class HudTweens
 
         pulse.SetTarget(icon);
         return pulse;
-    }
-
-    /// <summary>The float label's text of a change: "+" and the increase, or "-" and the decrease.</summary>
-    public static string Change(int oldValue, int newValue) =>
-        newValue < oldValue ? "-" + NumberText.Integer(oldValue - newValue) : "+" + NumberText.Integer(newValue - oldValue);
-
-    /// <summary>
-    /// A lift-style plus label that stays hidden until <paramref name="delay"/> has passed, then shows and rises:
-    /// for counters whose change arrives later (coins flying to the counter).
-    /// </summary>
-    public static Label LiftLater(Label template, string text, float delay, float distance, float duration)
-    {
-        var clone = FloatLabel.Lift(template, text, delay, distance, duration);
-        clone.gameObject.SetActive(false);
-        clone.tweens.DelayedCall(delay, () => clone.gameObject.SetActive(true)).SetTarget(clone.transform);
-        return clone;
     }
 
     /// <summary>Moves a one-shot label (out-sine) while it shrinks to nothing (in-circ), then destroys it.</summary>

@@ -50,7 +50,7 @@ public sealed class LootChestsController : Component
         lootPopup?.SetActive(false);
     }
 
-    /// <summary>Opens the chest: the lid swings up after 0.5 s and the coin pop-up springs out, rises and goes.</summary>
+    /// <summary>Opens the chest: the lid swings up after 0.5 s and the coin pop-up springs out, rises, shrinks away and hides.</summary>
     public void activate()
     {
         isActive = false;
@@ -77,6 +77,9 @@ public sealed class LootChestsController : Component
         show.AppendInterval(0.5f);
         show.Append(t.DOLocalMove(t.localPosition + new System.Numerics.Vector3(0f, 1.2f, 0f), 1.5f));
         show.Append(t.DOScale(System.Numerics.Vector3.Zero, 0.2f));
+
+        // Hidden, not only shrunk: a label of no size is still a label to draw, and it stayed in the shaft.
+        show.AppendCallback(() => popup.SetActive(false));
         show.SetTarget(t);
     }
 }

@@ -95,14 +95,13 @@ public sealed class ResourcesPanelController : Component
             return;
         }
 
-        var text = HudTweens.Change(oldValue, newValue);
         if (newValue < oldValue)
         {
             foreach (var template in new[] { coinsDecreaseLabel, mirror?.coinsDecreaseLabel })
             {
                 if (template is not null)
                 {
-                    FloatLabel.Rise(template, text, 80f, 1.5f);
+                    FloatLabel.Rise(template, d, FloatLabel.CounterRise, 1.5f);
                 }
             }
 
@@ -113,7 +112,7 @@ public sealed class ResourcesPanelController : Component
         {
             if (template is not null)
             {
-                HudTweens.LiftLater(template, text, s, 100f, 3f);
+                FloatLabel.LiftLater(template, d, s, FloatLabel.CounterRise, 3f);
             }
         }
     }
@@ -150,7 +149,6 @@ public sealed class ResourcesPanelController : Component
             return;
         }
 
-        var text = HudTweens.Change(oldValue, newValue);
         var templates = newValue < oldValue
             ? new[] { blocksDecreaseLabel, mirror?.blocksDecreaseLabel }
             : new[] { mirror?.blocksIncreaseLabel, blocksIncreaseLabel };
@@ -158,7 +156,7 @@ public sealed class ResourcesPanelController : Component
         {
             if (template is not null)
             {
-                Float(template, text, newValue < oldValue, t, 2f * t);
+                Float(template, newValue - oldValue, t, 2f * t);
             }
         }
     }
@@ -236,19 +234,19 @@ public sealed class ResourcesPanelController : Component
         var decreasing = newValue < oldValue;
         if ((decreasing ? decrease : increase) is { } template)
         {
-            Float(template, HudTweens.Change(oldValue, newValue), decreasing, riseFactor * t, liftFactor * t);
+            Float(template, newValue - oldValue, riseFactor * t, liftFactor * t);
         }
     }
 
-    private static void Float(Label template, string text, bool decreasing, float riseTime, float liftTime)
+    private static void Float(Label template, int change, float riseTime, float liftTime)
     {
-        if (decreasing)
+        if (change < 0)
         {
-            FloatLabel.Rise(template, text, 80f, riseTime);
+            FloatLabel.Rise(template, change, FloatLabel.CounterRise, riseTime);
         }
         else
         {
-            FloatLabel.Lift(template, text, 0.1f, 100f, liftTime);
+            FloatLabel.Lift(template, change, 0.1f, FloatLabel.CounterRise, liftTime);
         }
     }
 

@@ -30,7 +30,6 @@ public sealed class ShowelPanelController : Component
     /// <summary>Shows a change of the strokes: a decrease rolls down and floats a minus; a gain pulses the icon twice, rolls up and floats a plus.</summary>
     public void setShowelCounterValue(int oldValue, int newValue, bool noStartDelay, bool noAnimLabel)
     {
-        var text = HudTweens.Change(oldValue, newValue);
         if (newValue < oldValue)
         {
             if (showelCounter is not null)
@@ -40,7 +39,7 @@ public sealed class ShowelPanelController : Component
 
             if (!noAnimLabel && shovelDecreaseLabel is not null)
             {
-                FloatLabel.Rise(shovelDecreaseLabel, text, 80f, 1.5f);
+                FloatLabel.Rise(shovelDecreaseLabel, newValue - oldValue, FloatLabel.CounterRise, 1.5f);
             }
 
             return;
@@ -59,7 +58,7 @@ public sealed class ShowelPanelController : Component
 
         if (!noAnimLabel && newValue != oldValue && shovelIncreaseLabel is not null)
         {
-            FloatLabel.Lift(shovelIncreaseLabel, text, 0.1f, 100f, 3f);
+            FloatLabel.Lift(shovelIncreaseLabel, newValue - oldValue, 0.1f, FloatLabel.CounterRise, 3f);
         }
     }
 

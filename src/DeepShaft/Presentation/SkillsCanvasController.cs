@@ -73,13 +73,13 @@ public sealed class SkillsCanvasController : Component
         MGPanel?.SetActive(false);
     }
 
-    public void increaseVECounter(int value) => FloatCount(VEIncreaseCounter, "+", value);
+    public void increaseVECounter(int value) => FloatCount(VEIncreaseCounter, value);
 
-    public void decreaseVECounter(int value) => FloatCount(VEDecreaseCounter, "-", value);
+    public void decreaseVECounter(int value) => FloatCount(VEDecreaseCounter, -value);
 
-    public void increaseMagnetCounter(int value) => FloatCount(MagnetIncreaseCounter, "+", value);
+    public void increaseMagnetCounter(int value) => FloatCount(MagnetIncreaseCounter, value);
 
-    public void decreaseMagnetCounter(int value) => FloatCount(MagnetDecreaseCounter, "-", value);
+    public void decreaseMagnetCounter(int value) => FloatCount(MagnetDecreaseCounter, -value);
 
     protected override void Awake()
     {
@@ -164,11 +164,11 @@ public sealed class SkillsCanvasController : Component
         t.DOLocalMove(HudTweens.LocalAt(t, place), 1f).SetEase(Ease.OutBack).SetDelay(delay);
     }
 
-    private static void FloatCount(Label? template, string sign, int value)
+    private static void FloatCount(Label? template, int change)
     {
         if (template is not null)
         {
-            FloatLabel.Rise(template, sign + NumberText.Integer(value), 100f, 2f);
+            FloatLabel.Rise(template, change, 100f, 2f);
         }
     }
 }

@@ -280,7 +280,7 @@ public class ZoneEndScreenTests
 
         Assert.Equal("150", screen.blocksLabel.text);
         Assert.Equal("150", rig.controller.resourcesPanelController!.blocksLabel!.text);
-        var floating = screen.blocksLabel.transform.parent!.gameObject.GetComponentsInChildren<Label>().Where(l => l.text == "-100" && l.gameObject.activeSelf);
+        var floating = Canvas.Of(screen.gameObject)!.gameObject.GetComponentsInChildren<Label>().Where(l => l.text == "-100" && l.gameObject.activeSelf);
         Assert.Single(floating);
     }
 

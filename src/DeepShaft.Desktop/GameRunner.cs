@@ -9,8 +9,17 @@ namespace DeepShaft.Desktop;
 /// <summary>Starts the game: data folder, log, profile, seed, the scene, then the window or the headless frames.</summary>
 public static class GameRunner
 {
+    /// <summary>Exit code when the data folder cannot be written.</summary>
+    public const int DataFolderUnusable = 2;
+
+    /// <summary>Exit code when another game holds the data folder (or its lock file cannot be opened).</summary>
+    public const int DataFolderTaken = 5;
+
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
     {
+        // From the first moment: a stop asked for during start-up lets the game load and then save as usual,
+        // instead of the process dying halfway.
+        using var stop = new StopSignals();
         if (options.Headless && options.Screenshot is not null)
         {
             error.WriteLine("deepshaft: --screenshot needs the window; leave out --headless (a virtual screen works).");
@@ -23,13 +32,20 @@ public static class GameRunner
             return 2;
         }
 
-        Log.ToTerminal = options.Verbose;
         var dataDir = PrepareDataFolder(options.DataDir, error);
-        if (dataDir is not null)
+        if (dataDir is null)
         {
-            Log.OpenFile(Path.Combine(dataDir, "deepshaft.log"));
+            return DataFolderUnusable;
         }
 
+        using var folderLock = DataFolderLock.Take(dataDir, error);
+        if (folderLock is null)
+        {
+            return DataFolderTaken;
+        }
+
+        Log.ToTerminal = options.Verbose;
+        Log.OpenFile(Path.Combine(dataDir, "deepshaft.log"));
         try
         {
             if (options.Seed is { } seed)
@@ -37,26 +53,25 @@ public static class GameRunner
                 RandomSource.Shared.Reseed(seed);
             }
 
-            Log.Info($"deepshaft starts: seed {RandomSource.Shared.Seed}, data folder {dataDir ?? options.DataDir + " (not writable)"}");
-            // A folder that cannot be written may still hold progress: the store reads what it can and warns on save.
-            PlayerModel.UseStore(PrefsStore.Open(dataDir ?? options.DataDir));
+            Log.Info($"deepshaft starts: seed {RandomSource.Shared.Seed}, data folder {dataDir}");
+            PlayerModel.UseStore(PrefsStore.Open(dataDir));
             PlayerModel.Instance.loadPresf();
 
             // A chosen level is played on a profile of its own, so trying a level never changes your progress.
             var profile = options.Level is { } level ? PreviewProfile.For(level) : PlayerModel.Instance;
-            var designEvents = dataDir is null ? null : new DesignEventTracker(dataDir);
-            var events = dataDir is null ? null : new EventReporter(dataDir);
-            var settings = dataDir is null ? new GameSettings() : GameSettings.Open(dataDir);
+            SaveFailureNotice.Watch(profile, error);
+            var designEvents = new DesignEventTracker(dataDir);
+            var events = new EventReporter(dataDir);
+            var settings = GameSettings.Open(dataDir);
             var host = new GameHost();
             // A preview keeps its statistics in memory, like its profile.
-            var statistics = options.Level is null ? PlayerStatistics.Open(dataDir ?? options.DataDir) : new PlayerStatistics();
+            var statistics = options.Level is null ? PlayerStatistics.Open(dataDir) : new PlayerStatistics();
             var game = SceneBuilder.Build(host.scene, profile, designEvents, events, settings: settings, statistics: statistics);
             if (options.Site is { } site && game.gameController.SettingsCanvas?.GetComponent<SettingsCanvasController>() is { } settingsScreen)
             {
                 settingsScreen.webSiteAddress = site;
             }
             var autoPlayer = options.Autoplay ? AddAutoPlayer(game) : null;
-            using var stop = new StopSignals();
             try
             {
                 return options.Headless
@@ -74,8 +89,8 @@ public static class GameRunner
 
                 settings.Save();
 
-                designEvents?.Flush();
-                events?.Flush();
+                designEvents.Flush();
+                events.Flush();
                 if (autoPlayer is not null)
                 {
                     output.WriteLine(autoPlayer.Summary());
@@ -121,8 +136,8 @@ public static class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"deepshaft: cannot write to the data folder {folder}: {e.Message}");
-            error.WriteLine("deepshaft: progress may not be saved; choose another folder with --data-dir.");
+            error.WriteLine($"deepshaft: cannot use '{folder}' as the data folder: {e.Message}");
+            error.WriteLine("deepshaft: your progress could not be saved there; choose another folder with --data-dir.");
             return null;
         }
     }

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace DeepShaft.Desktop;
 
 /// <summary>
-/// Ctrl+C and a polite kill (SIGTERM) ask the game to stop after the frame it is in, so the exit path still
-/// saves the profile instead of the process dying on the spot.
+/// Ctrl+C, a polite kill (SIGTERM), a closed terminal (SIGHUP) and SIGQUIT ask the game to stop after the frame
+/// it is in, so the exit path still saves the profile instead of the process dying on the spot.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
@@ -17,6 +17,8 @@ public sealed class StopSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, Request),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Request),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Request),
+            PosixSignalRegistration.Create(PosixSignal.SIGQUIT, Request),
         ];
     }
 

@@ -3,10 +3,10 @@ using System.Globalization;
 
 namespace DeepShaft.Desktop;
 
-/// <summary>Parses a whole-number argument or option with a lowest allowed value and a clear message.</summary>
+/// <summary>Parses a whole-number argument or option with a clear message, and a lowest allowed value when given.</summary>
 public static class WholeNumber
 {
-    public static int Parse(ArgumentResult result, string name, int minimum)
+    public static int Parse(ArgumentResult result, string name, int minimum = int.MinValue)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum)
@@ -14,7 +14,9 @@ public static class WholeNumber
             return value;
         }
 
-        result.AddError($"{name} must be a whole number from {minimum} up, not '{text}'.");
+        result.AddError(minimum == int.MinValue
+            ? $"{name} must be a whole number, not '{text}'."
+            : $"{name} must be a whole number from {minimum} up, not '{text}'.");
         return minimum;
     }
 }

@@ -6,5 +6,9 @@ namespace DeepShaft.Desktop.Inspection;
 public static class SeedOption
 {
     public static Option<int?> Create() =>
-        new("--seed") { Description = "Seed of the random draws (a new one when left out)." };
+        new("--seed")
+        {
+            Description = "Seed of the random draws (a new one when left out).",
+            CustomParser = result => WholeNumber.Parse(result, "--seed"),
+        };
 }

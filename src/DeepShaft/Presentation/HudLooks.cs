@@ -57,6 +57,8 @@ public static class HudLooks
         var finger = FingerScreen(NewCanvas(scene, "FingerCanvas", 6).transform);
         var hints = HintScreen(NewCanvas(scene, "HintCanvas", 4).transform);
         var tutorial = TutorialScreen(NewCanvas(scene, "TutorialCanvas", 10).transform);
+        // Over every screen and dialog: it must be seen wherever the player is.
+        var saveWarning = SaveWarningLine(NewCanvas(scene, "SaveWarningCanvas", PauseLooks.SortingOrder + 2).transform);
 
         resources.prepareLevelCanvasController = prepare;
         skills.gameController = gameController;
@@ -66,6 +68,7 @@ public static class HudLooks
         {
             resources.playerModel = gameController.playerModel;
             skills.playerModel = gameController.playerModel;
+            saveWarning.playerModel = gameController.playerModel;
         }
 
         prepare.gameObject.SetActive(false);
@@ -82,6 +85,7 @@ public static class HudLooks
             fingerCanvasController = finger,
             tutorialCanvasController = tutorial,
             hintCanvasController = hints,
+            saveWarning = saveWarning,
             stageLabel = TopLine(hud.transform, "StageLabel", 150f, 34f),
             depthLabel = DepthPanel(hud.transform),
             valueChangeLabel = ValueChangeLabel(),
@@ -130,6 +134,19 @@ public static class HudLooks
         label.text = text;
         return root.AddComponent<T>();
     });
+
+    private static SaveWarning SaveWarningLine(Transform canvas)
+    {
+        var warning = canvas.gameObject.AddComponent<SaveWarning>();
+        var plate = Box(canvas, "SaveWarningPlate", BottomCentre, BottomCentre, new Vector2(0f, -6f), new Vector2(420f, 32f), Plate, "rounded");
+        plate.raycastTarget = false;
+        var label = Text(plate.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(410f, 30f), 20f, Minus, SaveWarning.Text, TextAlignment.MiddleCenter);
+        label.bold = true;
+        label.raycastTarget = false;
+        warning.line = plate.gameObject;
+        plate.gameObject.SetActive(false);
+        return warning;
+    }
 
     internal static Canvas NewCanvas(Scene scene, string name, int order)
     {

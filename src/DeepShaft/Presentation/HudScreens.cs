@@ -23,6 +23,9 @@ public sealed class HudScreens
 
     public required HintCanvasController hintCanvasController { get; init; }
 
+    /// <summary>The red line shown while the profile cannot be saved.</summary>
+    public required SaveWarning saveWarning { get; init; }
+
     /// <summary>"LEVEL: n" while the level is shown, and the miner's depth during a run.</summary>
     public required Label stageLabel { get; init; }
 

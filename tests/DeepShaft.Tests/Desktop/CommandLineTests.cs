@@ -131,6 +131,21 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error.ToString()));
     }
 
+    [Theory]
+    [InlineData("--seed", "x")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("settings", "3", "--seed", "x")]
+    [InlineData("field", "3", "--seed", "")]
+    public void ABadSeed_IsToldInPlainWords(params string[] args)
+    {
+        var (code, _, error) = Run(args);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("--seed must be a whole number, not '", error);
+        Assert.DoesNotContain("System.", error);
+    }
+
     [Fact]
     public void Help_ListsTheCommands()
     {

@@ -12,10 +12,22 @@ internal static class ProgramRun
     /// <summary>
     /// Starts the program (under <paramref name="wrapper"/> when given, such as xvfb-run) with the
     /// environment changed as asked (a null value removes a variable) and waits for it to end; with
-    /// <paramref name="terminateAfterSeconds"/> it is sent SIGTERM once that time has passed.
+    /// <paramref name="signalAfterSeconds"/> it is sent <paramref name="signal"/> once that time has passed.
     /// </summary>
     public static Result Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string[]? wrapper = null,
-        int timeoutSeconds = 120, double? terminateAfterSeconds = null)
+        int timeoutSeconds = 120, double? signalAfterSeconds = null, string signal = "TERM")
+    {
+        using var program = Launch(args, environment, wrapper);
+        if (signalAfterSeconds is { } wait && !program.EndsWithin(wait))
+        {
+            program.Signal(signal);
+        }
+
+        return program.WaitForEnd(timeoutSeconds);
+    }
+
+    /// <summary>Starts the program as <see cref="Start"/> does and returns at once.</summary>
+    public static RunningProgram Launch(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string[]? wrapper = null)
     {
         var start = new ProcessStartInfo(wrapper?[0] ?? "dotnet")
         {
@@ -51,22 +63,7 @@ internal static class ProgramRun
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (terminateAfterSeconds is { } wait && !process.WaitForExit(TimeSpan.FromSeconds(wait)))
-        {
-            using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
-        }
-
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not end within {timeoutSeconds} s");
-        }
-
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return new RunningProgram(start);
     }
 
     /// <summary>The directories of PATH that hold the named program, first one wins.</summary>

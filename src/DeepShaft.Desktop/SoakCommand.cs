@@ -27,7 +27,7 @@ public static class SoakCommand
         };
         var levels = new Option<int?>("--levels")
         {
-            Description = "End every run as soon as the miner lands, and stop after the level has been switched this many times.",
+            Description = "Switch to the next level as soon as the miner lands (the same next level each time) and stop after this many switches.",
             CustomParser = result => WholeNumber.Parse(result, "--levels", 1),
         };
         var every = new Option<int>("--every")
@@ -37,7 +37,7 @@ public static class SoakCommand
             CustomParser = result => WholeNumber.Parse(result, "--every", 1),
         };
         var seed = SeedOption.Create();
-        var command = new Command("soak", "Play headless with the autoplayer and print, every M frames: frames done, level, managed heap after a full collection, resident memory.");
+        var command = new Command("soak", "Play headless with the autoplayer and print, every M frames: frames done, level, level switches, managed heap after a full collection, resident memory.");
         command.Options.Add(frames);
         command.Options.Add(levels);
         command.Options.Add(every);
@@ -63,34 +63,41 @@ public static class SoakCommand
             new GameObject("LevelSwitcher", host.scene).AddComponent<LevelSwitcher>().gameController = game.gameController;
         }
 
-        var firstLevel = profile.currentLevel;
         var lastFrame = frames ?? (levels is null ? DefaultFrames : int.MaxValue);
         using var stop = new StopSignals();
         var done = 0;
-        output.WriteLine(Line(done, profile));
-        while (done < lastFrame && !stop.Requested && (levels is null || profile.currentLevel - firstLevel < levels))
+        var switches = 0;
+        var level = game.gameController.currentLevel;
+        output.WriteLine(Line(done, switches, profile));
+        while (done < lastFrame && !stop.Requested && (levels is null || switches < levels))
         {
             host.Step();
             done++;
+            if (game.gameController.currentLevel != level)
+            {
+                switches += level is null ? 0 : 1;
+                level = game.gameController.currentLevel;
+            }
+
             if (done % every == 0)
             {
-                output.WriteLine(Line(done, profile));
+                output.WriteLine(Line(done, switches, profile));
             }
         }
 
         if (done % every != 0)
         {
-            output.WriteLine(Line(done, profile));
+            output.WriteLine(Line(done, switches, profile));
         }
 
         return 0;
     }
 
-    private static string Line(int frames, PlayerModel profile)
+    private static string Line(int frames, int switches, PlayerModel profile)
     {
         var heap = GC.GetTotalMemory(forceFullCollection: true) / Megabyte;
         var resident = Environment.WorkingSet / Megabyte;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames {frames}, level {LevelNumber.FromIndex(profile.currentLevel)}, heap {heap:F1} MB, rss {resident:F1} MB");
+            $"frames {frames}, level {LevelNumber.FromIndex(profile.currentLevel)}, switches {switches}, heap {heap:F1} MB, rss {resident:F1} MB");
     }
 }

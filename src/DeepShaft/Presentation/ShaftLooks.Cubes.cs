@@ -18,6 +18,7 @@ public sealed partial class ShaftLooks
     private Mesh? frameMesh;
     private Mesh? socketMesh;
     private Mesh? rockJointsMesh;
+    private Mesh? crateFrameMesh;
     private Dictionary<CubeContent, Mesh>? pieceMeshes;
 
     /// <summary>Gives the pools their four templates.</summary>
@@ -145,7 +146,7 @@ public sealed partial class ShaftLooks
         root.AddComponent<BoxCollider>().size = new Vector3(0.8f);
         var t = root.transform;
         Shape(t, "crate", MeshShape.Cube, Paint("crate", Color.FromBytes(126, 90, 54)), Vector3.Zero, new Vector3(0.8f));
-        Custom(t, "crate frame", CrateFrame(), Paint("crate frame", Color.FromBytes(222, 190, 120)), Vector3.Zero);
+        Custom(t, "crate frame", crateFrameMesh ??= CrateFrame(), Paint("crate frame", Color.FromBytes(222, 190, 120)), Vector3.Zero);
         foreach (var (type, icon) in LootIcons(t))
         {
             loot.lootGO[(int)type] = icon;

@@ -42,9 +42,14 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     {
         if (slots.Remove(item, out var slot))
         {
-            // Left as a hole, closed at the next read, so the others keep their order.
+            // Left as a hole so the others keep their order; closed at the next read, or at once when
+            // holes are the most of the list, since a run without a window never reads it.
             items[slot] = null;
             holes++;
+            if (holes * 2 > items.Count)
+            {
+                Compact();
+            }
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
 
     public int Count => slots.Count;
 
+    /// <summary>Slots in use, holes included.</summary>
+    internal int slotCount => items.Count;
+
     internal void Add(T item)
     {
         if (slots.TryAdd(item, items.Count))

@@ -52,6 +52,7 @@ public static class CommandLine
         root.Subcommands.Add(SettingsCommand.Create(output));
         root.Subcommands.Add(FieldCommand.Create(output));
         root.Subcommands.Add(GalleryCommand.Create(output, error));
+        root.Subcommands.Add(SoakCommand.Create(output));
         root.SetAction(parse =>
         {
             var options = new DesktopOptions(

@@ -104,7 +104,7 @@ public static class GameRunner
         }
     }
 
-    private static AutoPlayer AddAutoPlayer(GameScene game)
+    internal static AutoPlayer AddAutoPlayer(GameScene game)
     {
         var autoPlayer = new GameObject("AutoPlayer", game.scene).AddComponent<AutoPlayer>();
         autoPlayer.game = game;

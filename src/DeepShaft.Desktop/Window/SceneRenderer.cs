@@ -2,7 +2,6 @@ using System.Numerics;
 using DeepShaft.Platform;
 using Raylib_cs;
 using GameColor = DeepShaft.Platform.Color;
-using Mesh = DeepShaft.Platform.Mesh;
 
 namespace DeepShaft.Desktop.Window;
 
@@ -19,7 +18,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<ParticleSystem> particles = [];
-    private readonly Dictionary<Mesh, (Vector3 position, Vector3 normal)[]> customMeshes = [];
+    private readonly MeshTriangles customMeshes = new();
     private readonly VertexBuffer vertices = new();
 
     // Below this radius on screen, in pixels, a sphere's facets no longer show.
@@ -92,25 +91,9 @@ public sealed class SceneRenderer : IDisposable
     {
         MeshShape.Sphere => ShapeMeshes.Sphere,
         MeshShape.Cylinder => ShapeMeshes.Cylinder,
-        MeshShape.Custom when renderer.mesh is { } mesh => CustomTriangles(mesh),
+        MeshShape.Custom when renderer.mesh is { } mesh => customMeshes.Of(mesh),
         _ => ShapeMeshes.Cube,
     };
-
-    private (Vector3, Vector3)[] CustomTriangles(Mesh mesh)
-    {
-        if (!customMeshes.TryGetValue(mesh, out var triangles))
-        {
-            triangles = new (Vector3, Vector3)[mesh.triangles.Count];
-            for (var i = 0; i < triangles.Length; i++)
-            {
-                triangles[i] = (mesh.vertices[mesh.triangles[i]], mesh.FaceNormal(i / 3));
-            }
-
-            customMeshes[mesh] = triangles;
-        }
-
-        return triangles;
-    }
 
     private static GameColor Lit(GameColor color, GameColor emission, Vector3 normal)
     {

@@ -220,6 +220,15 @@ public sealed class PoolsController : Component
         }
     }
 
+    // The icons sit on the game's overlay, not under the level, so they do not go with it by themselves.
+    protected override void OnDestroy()
+    {
+        foreach (var icon in oreLootPool)
+        {
+            Destroy(icon.gameObject);
+        }
+    }
+
     private int levelLength => levelController?.fieldController?.levelLength ?? 0;
 
     private Transform? iconCanvas => levelController?.gameController?.inGameCanvas ?? oreLootParent;

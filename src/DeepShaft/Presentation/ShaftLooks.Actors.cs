@@ -41,6 +41,18 @@ public sealed partial class ShaftLooks
     /// </summary>
     public Prefab<MeshRenderer> Roots() => new("RootsDeco", root =>
     {
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.shape = MeshShape.Custom;
+        renderer.mesh = rootsMesh ??= RootsMesh();
+        renderer.material = Paint("roots", Color.FromBytes(112, 78, 48));
+        return renderer;
+    });
+
+    // Every clone draws the same roots, so they share one mesh.
+    private Mesh? rootsMesh;
+
+    private static Mesh RootsMesh()
+    {
         var strands = new MeshBuilder();
         (float yaw, float pitch, float length)[] shape =
         [
@@ -52,12 +64,8 @@ public sealed partial class ShaftLooks
             Strand(strands, Vector3.Zero, direction * length, 0.12f, 0.03f);
         }
 
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.shape = MeshShape.Custom;
-        renderer.mesh = strands.Build("roots");
-        renderer.material = Paint("roots", Color.FromBytes(112, 78, 48));
-        return renderer;
-    });
+        return strands.Build("roots");
+    }
 
     // A four-sided strand from one point to another, thinning from its root to its tip.
     private static void Strand(MeshBuilder mesh, Vector3 from, Vector3 to, float rootRadius, float tipRadius)

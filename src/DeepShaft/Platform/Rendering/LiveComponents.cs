@@ -30,6 +30,9 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
 
     public int Count => slots.Count;
 
+    /// <summary>Slots in use, holes included.</summary>
+    internal int slotCount => items.Count;
+
     internal void Add(T item)
     {
         if (slots.TryAdd(item, items.Count))
@@ -42,9 +45,14 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     {
         if (slots.Remove(item, out var slot))
         {
-            // Left as a hole, closed at the next read, so the others keep their order.
+            // Left as a hole so the others keep their order; closed at the next read, or at once when
+            // holes are the most of the list, since a run without a window never reads it.
             items[slot] = null;
             holes++;
+            if (holes * 2 > items.Count)
+            {
+                Compact();
+            }
         }
     }
 

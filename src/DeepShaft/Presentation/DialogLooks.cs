@@ -143,7 +143,8 @@ public static class DialogLooks
         var t = screen.transform;
         screen.bgImage = TintedBackdrop(t, Veil);
 
-        var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(500f, 60f), 44f, Minus, EndLevelCanvasController.OutOfShovelsTitle, TextAlignment.MiddleCenter);
+        // Narrow enough that a long reason, shrunk to this width, stays on the screen as the pulse grows it by a tenth.
+        var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(460f, 60f), 44f, Minus, EndLevelCanvasController.OutOfShovelsTitle, TextAlignment.MiddleCenter);
         pulse.bold = true;
         screen.textGO = pulse.transform;
         screen.titleLabel = pulse;

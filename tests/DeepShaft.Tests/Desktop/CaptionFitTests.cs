@@ -1,6 +1,7 @@
 using DeepShaft.Desktop.Window;
 using DeepShaft.Game;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 using DeepShaft.Tests.Presentation;
 
 namespace DeepShaft.Tests.Desktop;
@@ -58,6 +59,32 @@ public class CaptionFitTests
     }
 
     /// <summary>
+    /// The end of a run's moves says why in a title that pulses larger and back; each reason stays on the
+    /// screen through the pulse, also while the ad's offer below it comes up.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("OUT OF SHOVELS!", 540, 960)]
+    [InlineData("NOT ENOUGH SHOVELS!", 540, 960)]
+    [InlineData("BOXED IN BY ROCK!", 540, 960)]
+    [InlineData("NOT ENOUGH SHOVELS!", 360, 640)]
+    public void EveryEndOfMovesTitle_FitsThroughItsPulse(string title, int width, int height)
+    {
+        using var text = FontOrSkip();
+        var host = new GameHost();
+        Screen.Of(host.scene).SetSize(width, height);
+        var dialogs = DialogLooks.Build(host.scene);
+        dialogs.endLevelCanvasController.activate(true, title);
+        var misfits = new List<string>();
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            host.Step();
+            misfits.AddRange(Misfits(host.scene, text, $"frame {frame}"));
+        }
+
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct().Take(10)));
+    }
+
+    /// <summary>
     /// A text in a box some share of its own width wide: it keeps its size when there is room, shrinks to the
     /// box's width down to the floor, and past the floor keeps the floor's size and runs over.
     /// </summary>
@@ -106,8 +133,15 @@ public class CaptionFitTests
         foreach (var label in UiDrawOrder.ScreenGraphics(scene, []).OfType<Label>().Where(l => l.text.Length > 0))
         {
             var (box, scale) = UiRenderer.OnScreen(label);
+            var screenWidth = Screen.Of(scene).size.X;
+            if (box.xMax <= 0f || box.x >= screenWidth)
+            {
+                // A panel slid aside off the screen, out of sight.
+                continue;
+            }
+
             var (size, area) = text.Fit(label.text, box, label.fontSize * scale, label.fitFloor, label.alignment);
-            var plate = Plate(label, box);
+            var plate = Plate(label, box, screenWidth);
             if (area.x < plate.x - Slack || area.xMax > plate.xMax + Slack)
             {
                 misfits.Add($"{state}: {PathOf(label)} \"{label.text}\" at {size:0.#} px spans x {area.x:0}..{area.xMax:0}, its plate x {plate.x:0}..{plate.xMax:0}");
@@ -117,20 +151,23 @@ public class CaptionFitTests
         return misfits;
     }
 
-    /// <summary>The label's rectangle, cut to the nearest drawn image it sits on.</summary>
-    private static Rect Plate(Label label, Rect box)
+    /// <summary>The label's rectangle across, cut to the nearest drawn image it sits on and to the screen.</summary>
+    private static Rect Plate(Label label, Rect box, float screenWidth)
     {
+        var left = MathF.Max(box.x, 0f);
+        var right = MathF.Min(box.xMax, screenWidth);
         for (var t = label.transform.parent; t is not null; t = t.parent)
         {
             if (t.gameObject.GetComponent<Image>() is { isDrawn: true } image)
             {
                 var under = image.rectTransform.GetScreenRect();
-                var left = MathF.Max(box.x, under.x);
-                return new Rect(left, box.y, MathF.Min(box.xMax, under.xMax) - left, box.height);
+                left = MathF.Max(left, under.x);
+                right = MathF.Min(right, under.xMax);
+                break;
             }
         }
 
-        return box;
+        return new Rect(left, box.y, right - left, box.height);
     }
 
     private static string PathOf(Label label)

@@ -33,8 +33,9 @@ public sealed class TextDrawer : IDisposable
             Log.Warning(fallbackMessage);
             font = Raylib.GetFontDefault();
         }
-        else
+        else if (font.Texture.Id != 0)
         {
+            // Without a window the font has no texture: it still measures (tests measure captions headless).
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
     }
@@ -47,15 +48,32 @@ public sealed class TextDrawer : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
 
-    /// <summary>Draws text inside a rectangle, placed by the alignment.</summary>
-    public void DrawAligned(string text, Rect box, float size, TextAlignment alignment, Raylib_cs.Color color)
+    /// <summary>
+    /// The size a text is drawn at in a box and the area it covers there, placed by the alignment: the given
+    /// size, or smaller when the text is wider than the box, down to <paramref name="floor"/> times the size.
+    /// Past the floor the text runs over the box's edges.
+    /// </summary>
+    public (float size, Rect area) Fit(string text, Rect box, float size, float floor, TextAlignment alignment)
     {
+        var width = Measure(text, size).X;
+        if (width > box.width && width > 0f)
+        {
+            size *= MathF.Max(floor, box.width / width);
+        }
+
         var measured = Measure(text, size);
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var x = box.x + (box.width - measured.X) * column / 2f;
         var y = box.y + (box.height - measured.Y) * row / 2f;
-        Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+        return (size, new Rect(x, y, measured.X, measured.Y));
+    }
+
+    /// <summary>Draws text inside a rectangle, placed by the alignment, shrunk down to the floor when it is too wide.</summary>
+    public void DrawAligned(string text, Rect box, float size, TextAlignment alignment, Raylib_cs.Color color, float floor = 1f)
+    {
+        var (fitted, area) = Fit(text, box, size, floor, alignment);
+        Draw(text, new Vector2(MathF.Round(area.x), MathF.Round(area.y)), fitted, color);
     }
 
     public void Dispose()

@@ -32,9 +32,16 @@ public sealed class UiRenderer
 
         foreach (var graphic in UiDrawOrder.ScreenGraphics(scene, graphics))
         {
-            var box = graphic.rectTransform.GetScreenRect();
-            DrawGraphic(graphic, box, TextScale(graphic.rectTransform, box, Canvas.Of(graphic.gameObject)?.scaleFactor ?? 1f));
+            var (box, scale) = OnScreen(graphic);
+            DrawGraphic(graphic, box, scale);
         }
+    }
+
+    /// <summary>Where an element of a screen canvas is drawn now, in pixels, and its text's pixels per layout unit.</summary>
+    internal static (Rect box, float scale) OnScreen(Graphic graphic)
+    {
+        var box = graphic.rectTransform.GetScreenRect();
+        return (box, TextScale(graphic.rectTransform, box, Canvas.Of(graphic.gameObject)?.scaleFactor ?? 1f));
     }
 
     /// <summary>
@@ -74,7 +81,7 @@ public sealed class UiRenderer
                 DrawPicture(image.pictureId, box, color);
                 break;
             case Label label when label.text.Length > 0:
-                text.DrawAligned(label.text, box, label.fontSize * scale, label.alignment, color);
+                text.DrawAligned(label.text, box, label.fontSize * scale, label.alignment, color, label.fitFloor);
                 break;
         }
     }

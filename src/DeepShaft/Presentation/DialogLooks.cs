@@ -143,7 +143,8 @@ public static class DialogLooks
         var t = screen.transform;
         screen.bgImage = TintedBackdrop(t, Veil);
 
-        var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(500f, 60f), 44f, Minus, EndLevelCanvasController.OutOfShovelsTitle, TextAlignment.MiddleCenter);
+        // Narrow enough that a long reason, shrunk to this width, stays on the screen as the pulse grows it by a tenth.
+        var pulse = Text(t, "OutOfShovels", TopCentre, Middle, new Vector2(0f, 270f), new Vector2(460f, 60f), 44f, Minus, EndLevelCanvasController.OutOfShovelsTitle, TextAlignment.MiddleCenter);
         pulse.bold = true;
         screen.textGO = pulse.transform;
         screen.titleLabel = pulse;
@@ -176,7 +177,7 @@ public static class DialogLooks
 
         var banner = Box(t, "Banner", TopCentre, TopCentre, new Vector2(0f, 200f), new Vector2(460f, 100f), Danger, "rounded");
         banner.raycastTarget = false;
-        Text(banner.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(440f, 90f), 48f, Color.white, "YOU WERE KILLED!", TextAlignment.MiddleCenter).bold = true;
+        Text(banner.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(440f, 90f), 40f, Color.white, "YOU WERE KILLED!", TextAlignment.MiddleCenter).bold = true;
         screen.bannerGO = banner.transform;
         Text(t, "Line", Middle, Middle, new Vector2(0f, -40f), new Vector2(480f, 80f), 26f, Color.white, "Your ore stays in the backpack.", TextAlignment.MiddleCenter);
         screen.buttonGO = MakeButton(t, "SurfaceButton", Middle, Middle, new Vector2(0f, 110f), new Vector2(320f, 92f), PlayGreen, "TO THE SURFACE", 34f);

@@ -27,6 +27,12 @@ public sealed class Label : Graphic
 
     public bool bold;
 
+    /// <summary>
+    /// How far a text wider than its rectangle may shrink to fit it, as a share of <see cref="fontSize"/>;
+    /// 1 keeps the size. A long number or caption then stays on its plate instead of running over its edges.
+    /// </summary>
+    public float fitFloor = 0.7f;
+
     /// <summary>The text height as drawn: screen pixels for a label on a screen canvas, world units in the world.</summary>
     public float drawnFontSize => fontSize * MathF.Abs(transform.lossyScale.Y);
 }

@@ -183,6 +183,7 @@ public static class SceneBuilder
         dialogs.settingsCanvasController.onSettingsButtonOff = gameController.onSettingsButtonOff;
         gameController.SettingsCanvas = dialogs.settingsCanvasController.gameObject;
         gameController.statisticsCanvasController = dialogs.statisticsCanvasController;
+        gameController.advManager!.outcomeCaption = dialogs.adOutcomeCaption;
         gameController.screensHiddenAtStart.AddRange([sale.gameObject, endLevel.gameObject, dialogs.playerKillCanvasController.gameObject,
             dialogs.unlockNextLevelCanvasScript.gameObject, dialogs.settingsCanvasController.gameObject, dialogs.statisticsCanvasController.gameObject]);
     }

@@ -37,6 +37,8 @@ public static class DialogLooks
             // Over the pause screen, which opens them.
             settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", PauseLooks.SortingOrder + 1).transform),
             statisticsCanvasController = StatisticsScreen(NewCanvas(scene, "StatisticsCanvas", PauseLooks.SortingOrder + 1).transform),
+            // Over every dialog an ad can come back to, under the tutorial and the pause screen.
+            adOutcomeCaption = AdOutcome(NewCanvas(scene, "AdOutcomeCanvas", 9)),
         };
         screens.sellLootCanvasController.gameObject.SetActive(false);
         screens.endLevelCanvasController.gameObject.SetActive(false);
@@ -60,6 +62,27 @@ public static class DialogLooks
         label.color = Minus;
         label.text = text;
         label.raycastTarget = false;
+        return label;
+    });
+
+    // On the canvas itself: with no caption up it holds no shown screen, so it never passes for an open dialog.
+    private static AdOutcomeCaption AdOutcome(Canvas canvas)
+    {
+        var outcome = canvas.gameObject.AddComponent<AdOutcomeCaption>();
+        outcome.earned = AdOutcomeText("REWARD EARNED", Gold);
+        outcome.closedEarly = AdOutcomeText("NO REWARD: AD CLOSED EARLY", Minus);
+        return outcome;
+    }
+
+    // Across the screen a little above its middle, clear of the counters at the top and of the miner's row.
+    private static Prefab<Label> AdOutcomeText(string text, Color colour) => new("AdOutcomeText", root =>
+    {
+        var label = root.AddComponent<Label>();
+        label.rectTransform.SetAnchors(Middle, Middle, Middle, new Vector2(0f, -60f), new Vector2(500f, 48f));
+        label.fontSize = 30f;
+        label.bold = true;
+        label.color = colour;
+        label.text = text;
         return label;
     });
 

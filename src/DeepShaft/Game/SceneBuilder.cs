@@ -168,6 +168,7 @@ public static class SceneBuilder
         sale.onSellLootNoScaleButton = gameController.onSellLootNoScaleButton;
         gameController.sellLootCanvasController = sale;
         gameController.notEnoughCoinsCaption = DialogLooks.NotEnoughCoinsCaption();
+        gameController.notEnoughCoinsOverShop = DialogLooks.NotEnoughCoinsOverShop();
 
         var endLevel = dialogs.endLevelCanvasController;
         endLevel.statsManager = stats;

@@ -74,11 +74,11 @@ public static class DialogLooks
         return outcome;
     }
 
-    // Across the screen a little above its middle, clear of the counters at the top and of the miner's row.
+    // Across the middle of the screen; it rises clear of the counters at the top before it goes.
     private static Prefab<Label> AdOutcomeText(string text, Color colour) => new("AdOutcomeText", root =>
     {
         var label = root.AddComponent<Label>();
-        label.rectTransform.SetAnchors(Middle, Middle, Middle, new Vector2(0f, -60f), new Vector2(500f, 48f));
+        label.rectTransform.SetAnchors(Middle, Middle, Middle, Vector2.Zero, new Vector2(500f, 48f));
         label.fontSize = 30f;
         label.bold = true;
         label.color = colour;
@@ -90,15 +90,22 @@ public static class DialogLooks
     /// The caption of a purchase the coins cannot pay, cloned under a coin counter near the top: it starts
     /// below the counter and floats up to it.
     /// </summary>
-    public static Prefab<Label> NotEnoughCoinsCaption() => new("NotEnoughCoinsCaption", root =>
+    public static Prefab<Label> NotEnoughCoinsCaption() =>
+        NotEnoughCoins(BottomLeft, TopLeft, new Vector2(-40f, 200f), new Vector2(300f, 40f), TextAlignment.MiddleLeft);
+
+    /// <summary>The same caption cloned under a shop's area: centred over its top edge, one line high.</summary>
+    public static Prefab<Label> NotEnoughCoinsOverShop() =>
+        NotEnoughCoins(TopCentre, BottomCentre, Vector2.Zero, new Vector2(500f, 30f), TextAlignment.MiddleCenter);
+
+    private static Prefab<Label> NotEnoughCoins(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, TextAlignment alignment) => new("NotEnoughCoinsCaption", root =>
     {
         var label = root.AddComponent<Label>();
-        label.rectTransform.SetAnchors(BottomLeft, BottomLeft, TopLeft, new Vector2(-40f, 200f), new Vector2(300f, 40f));
+        label.rectTransform.SetAnchors(anchor, anchor, pivot, position, size);
         label.fontSize = 28f;
         label.bold = true;
         label.color = Minus;
         label.text = "NOT ENOUGH COINS";
-        label.alignment = TextAlignment.MiddleLeft;
+        label.alignment = alignment;
         return label;
     });
 

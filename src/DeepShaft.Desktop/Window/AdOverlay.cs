@@ -58,7 +58,7 @@ public sealed class AdOverlay
         var screen = new Rect(0f, 0f, width, height);
         Raylib.DrawRectangle(0, 0, width, height, Coordinates.ToLibrary(new GameColor(0.05f, 0.05f, 0.08f)));
         var unit = MathF.Min(width, height);
-        var line = ads.ShowingKind == AdKind.Rewarded ? "Watch to the end for the reward" : "A short break";
+        var line = ads.ShowingKind != AdKind.Rewarded ? "A short break" : ads.RewardEarned ? "Watched to the end" : "Watch to the end for the reward";
         text.DrawAligned("AD", screen with { y = height * 0.3f, height = unit * 0.3f }, unit * 0.24f, TextAlignment.MiddleCenter, Coordinates.ToLibrary(new GameColor(1f, 0.84f, 0.25f)));
         text.DrawAligned(line, screen with { y = height * 0.3f + unit * 0.3f, height = unit * 0.1f },
             unit * 0.05f, TextAlignment.MiddleCenter, Coordinates.ToLibrary(GameColor.white));

@@ -1,5 +1,6 @@
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Game;
 
@@ -20,6 +21,12 @@ public sealed class AdvManager : Component
 
     /// <summary>The ad service; its reports arrive from its tick, which this component runs every frame.</summary>
     public AdMediator mediator = null!;
+
+    /// <summary>Tells the player, as a rewarded ad goes, whether it paid.</summary>
+    public AdOutcomeCaption? outcomeCaption;
+
+    // The showing rewarded ad has paid its reward; read when it is hidden.
+    private bool rewardPaid;
 
     private const string UserId = "USER_ID";
 
@@ -105,7 +112,7 @@ public sealed class AdvManager : Component
         callbacks.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
         callbacks.Displayed += OnRewardedAdDisplayedEvent;
         callbacks.Clicked += OnRewardedAdClickedEvent;
-        callbacks.Hidden += OnRewardedAdDismissedEvent;
+        callbacks.Hidden += OnRewardedAdHidden;
         callbacks.ReceivedReward += OnRewardedAdReceivedRewardEvent;
         LoadRewardedAd();
     }
@@ -185,6 +192,23 @@ public sealed class AdvManager : Component
         stats?.SendRewardedAdClickedEvent(adUnitId, adInfo, rewardedContext);
     }
 
+    // A shown ad going away: the reward came, or the ad was closed before it and the offer still waits.
+    // Without a shown ad (none was ready) the offering screen has said so already.
+    private void OnRewardedAdHidden(string adUnitId, AdInfo adInfo)
+    {
+        if (rewardPaid)
+        {
+            outcomeCaption?.showEarned();
+        }
+        else if (rewardedContext != RewardedAdContext.None)
+        {
+            outcomeCaption?.showClosedEarly();
+        }
+
+        rewardPaid = false;
+        OnRewardedAdDismissedEvent(adUnitId, adInfo);
+    }
+
     private void OnRewardedAdDismissedEvent(string adUnitId, AdInfo adInfo)
     {
         Log.Info("OnRewardedAdDismissedEvent");
@@ -204,6 +228,7 @@ public sealed class AdvManager : Component
         Log.Info("OnRewardedRecieveEvent");
         var context = rewardedContext;
         stats?.SendRewardedAdReceivedRewardEvent(adUnitId, reward, adInfo, context);
+        rewardPaid = context != RewardedAdContext.None;
         switch (context)
         {
             case RewardedAdContext.AddMoves:

@@ -18,8 +18,11 @@ public sealed partial class GameController
     /// <summary>The one-shot "+1" label a purchase floats over what it raised.</summary>
     public Prefab<UIValueChangeScript>? UIValueChange;
 
-    /// <summary>The caption that floats up from the coins when a purchase is refused for them.</summary>
+    /// <summary>The caption that floats up to the tools shop's coins when a purchase is refused for them.</summary>
     public Prefab<Label>? notEnoughCoinsCaption;
+
+    /// <summary>The same refusal on the prepare screen, over its shop.</summary>
+    public Prefab<Label>? notEnoughCoinsOverShop;
 
     /// <summary>The sparkle of a purchase.</summary>
     public ParticleSystem? levelUpFX;
@@ -273,25 +276,19 @@ public sealed partial class GameController
         return true;
     }
 
-    // A purchase the coins cannot pay: the no-money sound and a caption over the coins the player looks at.
+    // A purchase the coins cannot pay: the no-money sound and a caption where the player looks: under the
+    // tools shop's own coins, or in the gap over the prepare screen's shop, clear of its title and buttons.
     private void refuseForCoins()
     {
         SoundBoard.Of(scene).Play(SoundEvent.NotEnoughCoins);
-        if (notEnoughCoinsCaption is null)
-        {
-            return;
-        }
-
-        if (toolsShopCanvasController is { isActiveAndEnabled: true } tools && tools.coinsLabel is { } shopCoins)
+        if (toolsShopCanvasController is { isActiveAndEnabled: true } tools && tools.coinsLabel is { } shopCoins && notEnoughCoinsCaption is not null)
         {
             DialogTweens.FloatCaption(notEnoughCoinsCaption, shopCoins.transform);
         }
-        else if (resourcesPanelController?.coinsLabel is { } coins)
+        else if (prepareLevelCanvasController is { isActiveAndEnabled: true, shopArea: { } shop } && notEnoughCoinsOverShop is not null)
         {
-            // The HUD's counter is drawn under the prepare screen: the caption goes on the screen that was
-            // pressed, starting where the counter's caption would, so nothing on that screen hides it.
-            var screen = prepareLevelCanvasController is { isActiveAndEnabled: true } prepare ? prepare.transform : null;
-            DialogTweens.FloatCaption(notEnoughCoinsCaption, coins.transform, screen);
+            // The gap is one line high: the caption stays put instead of rising into the title.
+            DialogTweens.FloatCaption(notEnoughCoinsOverShop, shop, rise: 0f);
         }
     }
 

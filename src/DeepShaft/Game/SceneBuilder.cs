@@ -168,6 +168,7 @@ public static class SceneBuilder
         sale.onSellLootNoScaleButton = gameController.onSellLootNoScaleButton;
         gameController.sellLootCanvasController = sale;
         gameController.notEnoughCoinsCaption = DialogLooks.NotEnoughCoinsCaption();
+        gameController.notEnoughCoinsOverShop = DialogLooks.NotEnoughCoinsOverShop();
 
         var endLevel = dialogs.endLevelCanvasController;
         endLevel.statsManager = stats;
@@ -183,6 +184,7 @@ public static class SceneBuilder
         dialogs.settingsCanvasController.onSettingsButtonOff = gameController.onSettingsButtonOff;
         gameController.SettingsCanvas = dialogs.settingsCanvasController.gameObject;
         gameController.statisticsCanvasController = dialogs.statisticsCanvasController;
+        gameController.advManager!.outcomeCaption = dialogs.adOutcomeCaption;
         gameController.screensHiddenAtStart.AddRange([sale.gameObject, endLevel.gameObject, dialogs.playerKillCanvasController.gameObject,
             dialogs.unlockNextLevelCanvasScript.gameObject, dialogs.settingsCanvasController.gameObject, dialogs.statisticsCanvasController.gameObject]);
     }

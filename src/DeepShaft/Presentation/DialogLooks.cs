@@ -21,6 +21,10 @@ public static class DialogLooks
     private static readonly Color Veil = new(0.06f, 0.05f, 0.09f, VeilAlpha);
     private static readonly Color KilledVeil = new(0.16f, 0.03f, 0.05f, VeilAlpha);
 
+    // The sale's tiles stand 13 % of the width apart (70 at 540): a little narrower, so they never touch.
+    private const float OreTileWidth = 66f;
+    private static readonly Color IconRim = Color.FromBytes(200, 200, 212);
+
     public static DialogScreens Build(Scene scene)
     {
         using var build = scene.BeginBuild();
@@ -33,6 +37,8 @@ public static class DialogLooks
             // Over the pause screen, which opens them.
             settingsCanvasController = SettingsScreen(NewCanvas(scene, "SettingsCanvas", PauseLooks.SortingOrder + 1).transform),
             statisticsCanvasController = StatisticsScreen(NewCanvas(scene, "StatisticsCanvas", PauseLooks.SortingOrder + 1).transform),
+            // Over every dialog an ad can come back to, under the tutorial and the pause screen.
+            adOutcomeCaption = AdOutcome(NewCanvas(scene, "AdOutcomeCanvas", 9)),
         };
         screens.sellLootCanvasController.gameObject.SetActive(false);
         screens.endLevelCanvasController.gameObject.SetActive(false);
@@ -59,40 +65,72 @@ public static class DialogLooks
         return label;
     });
 
+    // On the canvas itself: with no caption up it holds no shown screen, so it never passes for an open dialog.
+    private static AdOutcomeCaption AdOutcome(Canvas canvas)
+    {
+        var outcome = canvas.gameObject.AddComponent<AdOutcomeCaption>();
+        outcome.earned = AdOutcomeText("REWARD EARNED", Gold);
+        outcome.closedEarly = AdOutcomeText("NO REWARD: AD CLOSED EARLY", Minus);
+        return outcome;
+    }
+
+    // Across the middle of the screen; it rises clear of the counters at the top before it goes.
+    private static Prefab<Label> AdOutcomeText(string text, Color colour) => new("AdOutcomeText", root =>
+    {
+        var label = root.AddComponent<Label>();
+        label.rectTransform.SetAnchors(Middle, Middle, Middle, Vector2.Zero, new Vector2(500f, 48f));
+        label.fontSize = 30f;
+        label.bold = true;
+        label.color = colour;
+        label.text = text;
+        return label;
+    });
+
     /// <summary>
     /// The caption of a purchase the coins cannot pay, cloned under a coin counter near the top: it starts
     /// below the counter and floats up to it.
     /// </summary>
-    public static Prefab<Label> NotEnoughCoinsCaption() => new("NotEnoughCoinsCaption", root =>
+    public static Prefab<Label> NotEnoughCoinsCaption() =>
+        NotEnoughCoins(BottomLeft, TopLeft, new Vector2(-40f, 200f), new Vector2(300f, 40f), TextAlignment.MiddleLeft);
+
+    /// <summary>The same caption cloned under a shop's area: centred over its top edge, one line high.</summary>
+    public static Prefab<Label> NotEnoughCoinsOverShop() =>
+        NotEnoughCoins(TopCentre, BottomCentre, Vector2.Zero, new Vector2(500f, 30f), TextAlignment.MiddleCenter);
+
+    private static Prefab<Label> NotEnoughCoins(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, TextAlignment alignment) => new("NotEnoughCoinsCaption", root =>
     {
         var label = root.AddComponent<Label>();
-        label.rectTransform.SetAnchors(BottomLeft, BottomLeft, TopLeft, new Vector2(-40f, 200f), new Vector2(300f, 40f));
+        label.rectTransform.SetAnchors(anchor, anchor, pivot, position, size);
         label.fontSize = 28f;
         label.bold = true;
         label.color = Minus;
         label.text = "NOT ENOUGH COINS";
-        label.alignment = TextAlignment.MiddleLeft;
+        label.alignment = alignment;
         return label;
     });
 
-    /// <summary>One tile of the sale: an ore icon on a plate, the count above the pile's price.</summary>
+    /// <summary>One tile of the sale: an ore icon on a plate, its name, the count above the pile's price.</summary>
     public static Prefab<ContentLootPanelScript> OreTile() => new("OreTile", root =>
     {
-        root.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, Vector2.Zero, new Vector2(64f, 124f));
+        root.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, Vector2.Zero, new Vector2(OreTileWidth, 148f));
         var tile = root.AddComponent<ContentLootPanelScript>();
-        tile.bgImage = Box(root.transform, "Plate", Middle, Middle, Vector2.Zero, new Vector2(64f, 124f), Plate, "rounded");
+        tile.bgImage = Box(root.transform, "Plate", Middle, Middle, Vector2.Zero, new Vector2(OreTileWidth, 148f), Plate, "rounded");
         tile.bgImage.raycastTarget = false;
         var icons = new GameObject[12];
         for (var i = 0; i < icons.Length; i++)
         {
-            var icon = Box(root.transform, "Icon" + i, TopCentre, TopCentre, new Vector2(0f, 8f), new Vector2(44f, 44f), ShaftLooks.OreColor((CubeContent)i), "circle");
-            icon.raycastTarget = false;
-            icons[i] = icon.gameObject;
+            // A light rim under every icon: coal is nearly as dark as the plate and would vanish on it.
+            var rim = Box(root.transform, "Icon" + i, TopCentre, TopCentre, new Vector2(0f, 6f), new Vector2(48f, 48f), IconRim, "circle");
+            rim.raycastTarget = false;
+            Box(rim.transform, "Ore", Middle, Middle, Vector2.Zero, new Vector2(40f, 40f), ShaftLooks.OreColor((CubeContent)i), "circle").raycastTarget = false;
+            icons[i] = rim.gameObject;
         }
 
         tile.contentImages = icons;
-        tile.countText = Text(root.transform, "Count", TopCentre, TopCentre, new Vector2(0f, 56f), new Vector2(64f, 28f), 22f, Color.white, "", TextAlignment.MiddleCenter);
-        tile.priceText = Text(root.transform, "Price", BottomCentre, BottomCentre, new Vector2(0f, -8f), new Vector2(64f, 28f), 20f, Gold, "", TextAlignment.MiddleCenter);
+        tile.nameText = Text(root.transform, "Name", TopCentre, TopCentre, new Vector2(0f, 56f), new Vector2(OreTileWidth, 18f), 12f, IconRim, "", TextAlignment.MiddleCenter);
+        tile.nameText.bold = true;
+        tile.countText = Text(root.transform, "Count", TopCentre, TopCentre, new Vector2(0f, 76f), new Vector2(OreTileWidth, 28f), 22f, Color.white, "", TextAlignment.MiddleCenter);
+        tile.priceText = Text(root.transform, "Price", BottomCentre, BottomCentre, new Vector2(0f, -8f), new Vector2(OreTileWidth, 28f), 20f, Gold, "", TextAlignment.MiddleCenter);
         tile.priceText.bold = true;
         return tile;
     });
@@ -108,12 +146,13 @@ public static class DialogLooks
         screen.windowBG = window.transform;
         Text(window.transform, "Heading", TopCentre, TopCentre, new Vector2(0f, 20f), new Vector2(460f, 44f), 30f, Color.white, "ORE FOR SALE", TextAlignment.MiddleCenter).bold = true;
         var ores = new GameObject("Ores", window.transform);
-        ores.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, new Vector2(0f, -40f), new Vector2(460f, 124f));
+        ores.AddComponent<RectTransform>().SetAnchors(Middle, Middle, Middle, new Vector2(0f, -50f), new Vector2(460f, 148f));
         screen.oresPanelGO = ores.transform;
         screen.oreBlockBaseObject = OreTile();
 
-        screen.coinGO = Box(window.transform, "Coin", BottomCentre, Middle, new Vector2(-110f, -80f), new Vector2(56f, 56f), Color.white, "coin").gameObject;
-        var total = Text(window.transform, "Total", BottomCentre, Middle, new Vector2(30f, -80f), new Vector2(220f, 70f), 56f, Gold, "", TextAlignment.MiddleLeft);
+        // The coin stands over the total, both on the window's middle line: a number of any length stays centred.
+        screen.coinGO = Box(window.transform, "Coin", BottomCentre, Middle, new Vector2(0f, -150f), new Vector2(44f, 44f), Color.white, "coin").gameObject;
+        var total = Text(window.transform, "Total", BottomCentre, Middle, new Vector2(0f, -92f), new Vector2(460f, 64f), 56f, Gold, "", TextAlignment.MiddleCenter);
         total.bold = true;
         screen.totalPrice = total;
 

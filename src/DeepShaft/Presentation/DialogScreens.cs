@@ -13,4 +13,6 @@ public sealed class DialogScreens
 
     public required SettingsCanvasController settingsCanvasController { get; init; }
     public required StatisticsCanvasController statisticsCanvasController { get; init; }
+
+    public required AdOutcomeCaption adOutcomeCaption { get; init; }
 }

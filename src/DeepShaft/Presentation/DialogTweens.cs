@@ -35,23 +35,16 @@ public static class DialogTweens
         banner.DOLocalMove(HudTweens.LocalAt(banner, rest), duration).SetEase(Ease.OutBack);
 
     /// <summary>
-    /// A copy of the caption template under <paramref name="parent"/> rises by 0.2 of the screen's width
-    /// over 3 s and goes; every call makes its own.
+    /// A copy of the caption template under <paramref name="parent"/> rises by <paramref name="rise"/> of
+    /// the screen's width over 3 s and goes; every call makes its own.
     /// </summary>
-    public static Label FloatCaption(Prefab<Label> template, Transform parent, Transform? drawnOn = null)
+    public static Label FloatCaption(Prefab<Label> template, Transform parent, float rise = 0.2f)
     {
         var caption = template.Instantiate(parent);
         caption.gameObject.SetActive(true);
         var t = caption.transform;
-
-        // Placed by its parent, drawn with another screen that would otherwise cover it.
-        if (drawnOn is not null)
-        {
-            t.SetParent(drawnOn, worldPositionStays: true);
-        }
-
-        var rise = new Vector3(0f, 0.2f * HudTweens.CanvasSize(caption).X, 0f);
-        t.DOLocalMove(t.localPosition - rise, 3f).SetEase(Ease.OutCirc).OnComplete(() => Component.Destroy(caption.gameObject));
+        var up = new Vector3(0f, rise * HudTweens.CanvasSize(caption).X, 0f);
+        t.DOLocalMove(t.localPosition - up, 3f).SetEase(Ease.OutCirc).OnComplete(() => Component.Destroy(caption.gameObject));
         return caption;
     }
 

@@ -103,6 +103,51 @@ public class AdFlowTests
         Assert.Equal(AdKind.Interstitial, rig.game.ads.ShowingKind);
     }
 
+    public static TheoryData<AdKind, bool, string?> AdOutcomes => new()
+    {
+        { AdKind.Rewarded, true, "REWARD EARNED" },
+        { AdKind.Rewarded, false, "NO REWARD: AD CLOSED EARLY" },
+        // A break between stages promises nothing, so it says nothing either way.
+        { AdKind.Interstitial, true, null },
+        { AdKind.Interstitial, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdOutcomes))]
+    public void AnAdThatGoes_SaysWhetherItPaid_OnlyWhenItPromisedAReward(AdKind kind, bool watched, string? said)
+    {
+        var rig = Rig(1);
+        var ads = rig.game.ads;
+        if (kind == AdKind.Rewarded)
+        {
+            rig.OpenTheSaleOf230();
+            rig.PressWhenReady(rig.controller.sellLootCanvasController!.claimX3Button);
+        }
+        else
+        {
+            rig.End(RunEnd.GoldChest, row: rig.level.fieldController.levelLength - 2);
+            rig.PassTheEnd(RunEnd.GoldChest);
+        }
+
+        Assert.Equal(kind, ads.ShowingKind);
+        if (watched && kind == AdKind.Rewarded)
+        {
+            // Watched to the end it closes by itself.
+            Assert.True(rig.host.RunUntil(() => !ads.IsShowing, 60 * 5));
+        }
+        else
+        {
+            rig.host.RunUntil(() => watched ? ads.SecondsLeft == 0f : ads.CanClose, 60 * 5);
+            Assert.True(ads.Close());
+        }
+
+        rig.host.RunSeconds(0.3f);
+        var captions = rig.controller.advManager!.outcomeCaption!.gameObject.GetComponentsInChildren<Label>();
+        Assert.Equal(said is null ? [] : [said], captions.Where(c => c.gameObject.activeInHierarchy).Select(c => c.text));
+        rig.host.RunSeconds(3f);
+        Assert.Empty(rig.controller.advManager.outcomeCaption.gameObject.GetComponentsInChildren<Label>());
+    }
+
     [Theory]
     [InlineData(1, 2f)]
     [InlineData(3, 8f)]

@@ -43,10 +43,36 @@ public class NoMoneyFeedbackTests
 
         Assert.Contains(SoundEvent.NotEnoughCoins, sink.played);
         // In the tools shop it rises to the shop's own counter; on the prepare screen it is drawn with that
-        // screen, over the HUD's counter, which the screen would otherwise cover.
+        // screen, which would otherwise cover it.
         Component shownOn = item.inToolsShop ? rig.tools.coinsLabel! : rig.controller.prepareLevelCanvasController!;
-        Assert.Contains(shownOn.gameObject.GetComponentsInChildren<Label>(), label => label.text == "NOT ENOUGH COINS" && label.gameObject.activeInHierarchy);
+        var caption = Assert.Single(shownOn.gameObject.GetComponentsInChildren<Label>(), label => label.text == "NOT ENOUGH COINS" && label.gameObject.activeInHierarchy);
         Assert.Equal(10, rig.saved.coins);
+        if (!item.inToolsShop)
+        {
+            AssertClearOfThePrepareScreen(rig, caption);
+            rig.host.RunSeconds(2.9f);
+            AssertClearOfThePrepareScreen(rig, caption);
+        }
+    }
+
+    // Where the caption stands, from its first frame to its last: over none of the prepare screen's words,
+    // buttons or shop items.
+    private static void AssertClearOfThePrepareScreen(ShopRig rig, Label caption)
+    {
+        var prepare = rig.controller.prepareLevelCanvasController!;
+        var words = prepare.gameObject.GetComponentsInChildren<Label>().Where(label => label.transform.parent == prepare.transform && label.name is "Title" or "Subtitle");
+        var buttons = new[] { prepare.statsButton!, prepare.settingsButton!, prepare.toolsShopButton!, prepare.gemShopButton! };
+        var others = words.Select(label => label.rectTransform)
+            .Concat(buttons.Select(button => button.gameObject.GetComponent<RectTransform>()!))
+            .Append(prepare.shopArea!.gameObject.GetComponent<RectTransform>()!);
+        var place = caption.rectTransform.GetScreenRect();
+        Assert.Equal(2, words.Count());
+        foreach (var other in others)
+        {
+            var rect = other.GetScreenRect();
+            var overlap = place.x < rect.xMax && rect.x < place.xMax && place.y < rect.yMax && rect.y < place.yMax;
+            Assert.False(overlap, $"NOT ENOUGH COINS at {place} covers {other.name} at {rect}");
+        }
     }
 
     private static Item Tile(PowerUpType type) => new(p => ShopRig.Open(p, type, 4), false, rig => rig.tile(type).button);

@@ -4,8 +4,8 @@ namespace DeepShaft.Platform;
 /// A local ad service. Loads finish after a short wait in game seconds and get an ad at the configured
 /// fill rate; a shown ad covers the screen with a count-down and a close button, which the desktop draws
 /// from <see cref="IsShowing"/>, <see cref="SecondsLeft"/> and <see cref="CanClose"/> and closes through
-/// <see cref="Close"/>. A rewarded ad pays its reward when its count-down ends, so the reward is always
-/// reported before the ad is hidden; an ad closed earlier is only hidden.
+/// <see cref="Close"/>. A rewarded ad pays its reward when its count-down ends and closes by itself a
+/// moment later, so the reward is always reported before the ad is hidden; an ad closed earlier is only hidden.
 /// <para>
 /// Every report is delivered from <see cref="Tick"/>, in the order it happened, so a caller never hears
 /// back inside its own call. Tests dictate the loads with <see cref="ScriptFills"/> and the rest by when
@@ -14,6 +14,9 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class AdMediator
 {
+    /// <summary>How long a rewarded ad stays up after its reward before it closes by itself, in seconds.</summary>
+    public const float AfterRewardSeconds = 1f;
+
     private readonly RandomSource random;
     private readonly List<Slot> slots = new();
     private readonly Queue<bool> scriptedFills = new();
@@ -108,9 +111,7 @@ public sealed class AdMediator
             return false;
         }
 
-        var info = showing.info;
-        showing = null;
-        Report(info.kind, c => c.RaiseHidden(info));
+        Hide();
         return true;
     }
 
@@ -160,6 +161,11 @@ public sealed class AdMediator
                 var info = showing.info;
                 Report(AdKind.Rewarded, c => c.RaiseReceivedReward(info, new AdReward("reward", 1)));
             }
+
+            if (showing.rewarded && showing.seconds >= Settings.RewardedSeconds + AfterRewardSeconds)
+            {
+                Hide();
+            }
         }
 
         // Reports made while these are delivered wait for the next tick, so a handler that asks again at
@@ -170,6 +176,13 @@ public sealed class AdMediator
         {
             report();
         }
+    }
+
+    private void Hide()
+    {
+        var info = showing!.info;
+        showing = null;
+        Report(info.kind, c => c.RaiseHidden(info));
     }
 
     private AdCallbacks CallbacksOf(AdKind kind) => kind == AdKind.Interstitial ? Interstitial : Rewarded;

@@ -261,7 +261,7 @@ public class AdMediatorTests
     }
 
     [Fact]
-    public void ARewardedAdWatchedToTheEnd_ReportsItsRewardBeforeItIsHidden()
+    public void ARewardedAdWatchedToTheEnd_ReportsItsRewardBeforeItIsHidden_AndClosesByItselfAMomentLater()
     {
         var ads = WithReadyAds();
         ads.ShowRewardedAd(Reward);
@@ -272,8 +272,10 @@ public class AdMediatorTests
         Assert.True(ads.RewardEarned);
         Assert.True(ads.IsShowing);
         Assert.Equal(0f, ads.SecondsLeft);
-        ads.Tick(3f);
-        ads.Close();
+        ads.Tick(AdMediator.AfterRewardSeconds - 0.1f);
+        Assert.True(ads.IsShowing);
+        ads.Tick(0.1f);
+        Assert.False(ads.IsShowing);
         ads.Tick(0f);
 
         Assert.Equal(new[] { "R displayed reward-1", "R reward reward-1 1", "R hidden reward-1" }, heard);

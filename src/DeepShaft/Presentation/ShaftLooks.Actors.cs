@@ -187,7 +187,8 @@ public sealed partial class ShaftLooks
         monster.hpCanvas = hp;
         Shape(hp.transform, "heart", MeshShape.Cube, Paint("health", Color.FromBytes(235, 40, 50)), new Vector3(-0.2f, 0f, 0f), new Vector3(0.16f, 0.16f, 0.05f))
             .transform.localRotation = Rotations.Euler(0f, 0f, 45f);
-        monster.hpLabel = WorldLabel(hp.transform, "hp label", new Vector3(0.12f, 0f, 0f), new Vector2(0.5f, 0.3f), 0.28f, Color.white, new Color(0.1f, 0.05f, 0.05f, 0.7f));
+        monster.hpLabel = WorldLabel(hp.transform, "hp label", new Vector3(0.12f, 0f, 0f), new Vector2(0.5f, 0.3f), 0.28f, Color.white, EnemieController.SafePlate);
+        monster.hpPlate = monster.hpLabel.GetComponent<Image>();
         monster.deathPS = Effect(root.transform, "death fx", Vector3.Zero, skin, skin.WithAlpha(0f));
         monster.deathPS.burstCount = 30;
         monster.deathPS.coneAngle = 180f;

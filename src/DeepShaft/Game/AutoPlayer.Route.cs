@@ -172,7 +172,7 @@ public sealed partial class AutoPlayer
         foreach (var enemy in level.currentEnemies)
         {
             var monster = enemy.destroyed ? null : enemy.GetComponent<EnemieController>();
-            if (monster is not { isAlive: true } || monster.hp < level.currentHP)
+            if (monster is not { isAlive: true } || !monster.killsMinerWith(level.currentHP))
             {
                 continue;
             }

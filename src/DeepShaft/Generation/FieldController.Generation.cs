@@ -530,6 +530,7 @@ public sealed partial class FieldController
         var random = rng;
         var monster = templates[random.Range(0, templates.Length)].Instantiate(transform);
         monster.transform.localPosition = pos;
+        monster.levelController = levelController;
         monster.activate(maxX, hp, random.Range(0.75f * maxX, 2f * maxX));
         var scale = hp switch
         {

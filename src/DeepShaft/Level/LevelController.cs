@@ -54,6 +54,28 @@ public sealed partial class LevelController : Component
 
     internal PlayerModel profile => gameController.playerModel;
 
+    /// <summary>
+    /// Whether one more fight could end the run while the miner digs: a living monster of this level is
+    /// at least as strong as the miner's health. Off the dig (a dialog, the surface) it is never so.
+    /// </summary>
+    public bool isOneHitFromDeath()
+    {
+        if (levelState is not (LevelState.Started or LevelState.SkillActivated))
+        {
+            return false;
+        }
+
+        foreach (var enemy in currentEnemies)
+        {
+            if (!enemy.destroyed && enemy.GetComponent<EnemieController>() is { isAlive: true } monster && monster.killsMinerWith(currentHP))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The profile's base value of a power-up plus this run's bonus; the run's own counters for the rest.</summary>
     public int returnCurrentValueForLootWithPowerUp(PowerUpType powerUpType) => powerUpType switch
     {

@@ -82,9 +82,10 @@ public sealed partial class PlayerController : ICollisionEnterHandler, ITriggerE
         var health = level.currentHP;
         var monsterHp = monster.hp;
         var oldHealth = health;
+        var fatal = monster.killsMinerWith(health);
         // The miner strikes with all its health: enough kills the monster, less only wounds it.
         monster.applyDamage(health);
-        if (monsterHp < health)
+        if (!fatal)
         {
             level.currentHP = health - monsterHp;
             showHealth(oldHealth);

@@ -1,15 +1,29 @@
 using System.Globalization;
 using System.Numerics;
+using DeepShaft.Level;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
 
-/// <summary>A monster in its cave: shows its hit points and, 2 s after it is activated, patrols the cave floor for ever.</summary>
+/// <summary>
+/// A monster in its cave: shows its hit points and, 2 s after it is activated, patrols the cave floor for
+/// ever. The plate under its hit points turns red while a meeting would kill the miner.
+/// </summary>
 public sealed class EnemieController : Component
 {
     public const string EnemieTag = "enemie";
 
+    /// <summary>The plate under the hit points while the miner would survive a meeting, and while it would not.</summary>
+    public static readonly Color SafePlate = new(0.1f, 0.05f, 0.05f, 0.7f);
+    public static readonly Color DeadlyPlate = Color.FromBytes(220, 28, 36);
+
+    /// <summary>The level whose miner's health the plate is measured against.</summary>
+    public LevelController? levelController;
+
     public Label? hpLabel;
+
+    /// <summary>The plate under the hit points.</summary>
+    public Image? hpPlate;
 
     /// <summary>The body that turns at each end of the patrol.</summary>
     public GameObject? baseGO;
@@ -40,7 +54,20 @@ public sealed class EnemieController : Component
         time = t;
         isAlive = true;
         showHp();
+        showDangerToMiner();
         Invoke(nameof(activateWithDelay), 2f);
+    }
+
+    /// <summary>Whether meeting this monster kills a miner with this much health: health no larger than the monster's hit points is not enough.</summary>
+    public bool killsMinerWith(int health) => hp >= health;
+
+    /// <summary>Paints the plate red when a meeting would kill a miner with this much health.</summary>
+    public void showDanger(int minerHealth)
+    {
+        if (hpPlate is not null)
+        {
+            hpPlate.color = killsMinerWith(minerHealth) ? DeadlyPlate : SafePlate;
+        }
     }
 
     /// <summary>A blow from the miner: enough of it kills, less takes its share off the hit points.</summary>
@@ -77,6 +104,9 @@ public sealed class EnemieController : Component
         }
     }
 
+    // Read every frame, so the plate follows every change of the miner's health (a heart, a fight, a new run).
+    protected override void Update() => showDangerToMiner();
+
     protected override void OnDestroy() => patrol?.Kill();
 
     private void activateWithDelay()
@@ -91,6 +121,14 @@ public sealed class EnemieController : Component
         patrol.Append(transform.DOLocalMove(start, time).SetEase(Ease.Linear));
         patrol.Append(body.DOLocalRotate(new Vector3(0f, 120f, 0f), 0.6f));
         patrol.SetLoops(-1).SetTarget(transform);
+    }
+
+    private void showDangerToMiner()
+    {
+        if (isAlive && levelController is not null)
+        {
+            showDanger(levelController.currentHP);
+        }
     }
 
     private void showHp()

@@ -53,10 +53,19 @@ public sealed class ResourcesPanelController : Component
     public Label? hpIncreaseLabel;
     public Label? hpDecreaseLabel;
 
+    /// <summary>The health number's colour at the height of its warning beat.</summary>
+    public static readonly Color WarningColor = Color.FromBytes(255, 64, 64);
+
     /// <summary>Where the float labels' random times come from; null for the scene's source.</summary>
     public RandomSource? random;
 
     private RandomSource rng => random ?? scene.random;
+
+    private Sequence? healthWarning;
+    private Color healthColor;
+
+    /// <summary>Whether the health number beats now.</summary>
+    public bool isHealthWarningShown => healthWarning is not null;
 
     private PlayerModel profile => playerModel ?? levelController?.gameController?.playerModel ?? PlayerModel.Instance;
 
@@ -180,6 +189,38 @@ public sealed class ResourcesPanelController : Component
         FloatChange(hpIncreaseLabel, hpDecreaseLabel, oldValue, newValue, noAnimLabel, 4f, 4f);
     }
 
+    /// <summary>
+    /// While one more hit could kill, the health number beats: it swells and reddens, again and again;
+    /// off, it stands at its own size and colour.
+    /// </summary>
+    public void showHealthWarning(bool on)
+    {
+        if (hpLabel is null || on == isHealthWarningShown)
+        {
+            return;
+        }
+
+        var t = hpLabel.transform;
+        if (!on)
+        {
+            healthWarning!.Kill();
+            healthWarning = null;
+            t.localScale = Vector3.One;
+            hpLabel.color = healthColor;
+            return;
+        }
+
+        healthColor = hpLabel.color;
+        var beat = tweens.Sequence();
+        beat.Append(t.DOScale(1.35f, 0.2f).SetEase(Ease.OutQuad));
+        beat.Join(hpLabel.DOColor(WarningColor, 0.2f));
+        beat.Append(t.DOScale(1f, 0.4f).SetEase(Ease.InOutSine));
+        beat.Join(hpLabel.DOColor(healthColor, 0.4f));
+        beat.AppendInterval(0.3f);
+        beat.SetLoops(-1).SetTarget(t);
+        healthWarning = beat;
+    }
+
     /// <summary>Slides the health panel half a screen to the left and the blocks panel 0.3 of a screen to the right.</summary>
     public void hidePanels(bool isAnimated)
     {
@@ -210,6 +251,9 @@ public sealed class ResourcesPanelController : Component
         blocksGOBasePos = blocksGO is null ? default : HudTweens.LayoutPosition(blocksGO.transform);
         heartGOBasePos = heartGO is null ? default : HudTweens.LayoutPosition(heartGO.transform);
     }
+
+    // Asked every frame, so the beat starts and stops with the fight's odds: a heart, a fight, a dialog, the surface.
+    protected override void Update() => showHealthWarning(levelController?.isOneHitFromDeath() == true);
 
     // The icon gives a tiny shake and the number jumps to the new value, after the start delay.
     private static void Jump(Image? icon, Label? label, int oldValue, int newValue, float delay)

@@ -193,9 +193,13 @@ public sealed partial class ShaftLooks
         monster.collider = collider;
         var hp = Child(root.transform, "hp", new Vector3(0f, 0.7f, -0.3f));
         monster.hpCanvas = hp;
-        Shape(hp.transform, "heart", MeshShape.Cube, Paint("health", Color.FromBytes(235, 40, 50)), new Vector3(-0.2f, 0f, 0f), new Vector3(0.16f, 0.16f, 0.05f))
+        Shape(hp.transform, "heart", MeshShape.Cube, Paint("health", Color.FromBytes(235, 40, 50)), new Vector3(-0.24f, 0f, 0f), new Vector3(0.19f, 0.19f, 0.05f))
             .transform.localRotation = Rotations.Euler(0f, 0f, 45f);
-        monster.hpLabel = WorldLabel(hp.transform, "hp label", new Vector3(0.12f, 0f, 0f), new Vector2(0.5f, 0.3f), 0.28f, Color.white, new Color(0.1f, 0.05f, 0.05f, 0.7f));
+        // A light rim keeps the red heart apart from the plate when the plate turns red.
+        Shape(hp.transform, "heart rim", MeshShape.Cube, Paint("heart rim", Color.FromBytes(250, 240, 236)), new Vector3(-0.24f, 0f, 0.01f), new Vector3(0.26f, 0.26f, 0.04f))
+            .transform.localRotation = Rotations.Euler(0f, 0f, 45f);
+        monster.hpLabel = WorldLabel(hp.transform, "hp label", new Vector3(0.14f, 0f, 0f), new Vector2(0.56f, 0.36f), 0.33f, Color.white, EnemieController.SafePlate);
+        monster.hpPlate = monster.hpLabel.GetComponent<Image>();
         monster.deathPS = Effect(root.transform, "death fx", Vector3.Zero, skin, skin.WithAlpha(0f));
         monster.deathPS.burstCount = 30;
         monster.deathPS.coneAngle = 180f;

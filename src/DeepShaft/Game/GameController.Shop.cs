@@ -115,7 +115,7 @@ public sealed partial class GameController
         var oldCoins = playerModel.coins;
         var oldRubys = playerModel.rubys;
         var level = currentLevel;
-        playerModel.coins += (level?.currentRubys ?? 0) * RubyPrice;
+        playerModel.coins = Saturating.Add(playerModel.coins, Saturating.Multiply(level?.currentRubys ?? 0, RubyPrice));
         playerModel.rubys = 0;
         if (level is not null)
         {

@@ -126,7 +126,7 @@ public sealed partial class GameController
         playerModel.savePrefs();
         resourcesPanelController?.updateCoinsLabel(oldCoins, playerModel.coins, true, false, 0f);
         resourcesPanelController?.updateRubysLabel(oldRubys, 0, true, false);
-        gemShopCanvasController?.initLabels(playerModel.rubys, playerModel.rubys * RubyPrice);
+        gemShopCanvasController?.initLabels(playerModel.rubys, Saturating.Multiply(playerModel.rubys, RubyPrice));
         refreshShopPanel();
     }
 
@@ -208,7 +208,7 @@ public sealed partial class GameController
         Haptics.Shared.Play(HapticPreset.Selection);
         coverPrepareScreen(gemShopCanvasController);
         var rubys = currentLevel?.currentRubys ?? playerModel.rubys;
-        gemShopCanvasController?.initLabels(rubys, rubys * RubyPrice);
+        gemShopCanvasController?.initLabels(rubys, Saturating.Multiply(rubys, RubyPrice));
     }
 
     public void hideGemShopUI()

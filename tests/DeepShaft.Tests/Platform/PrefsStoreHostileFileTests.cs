@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using DeepShaft.Game;
 using DeepShaft.Platform;
 using static DeepShaft.Tests.Platform.PrefsStoreTests;
 
@@ -16,7 +16,7 @@ public class PrefsStoreHostileFileTests
     // A pipe opened for reading waits for a writer for ever: every case runs under this limit.
     private static readonly TimeSpan NoHang = TimeSpan.FromSeconds(20);
 
-    public static TheoryData<string> Kinds => new("folder", "named pipe", "link to nowhere", "loop of links");
+    public static TheoryData<string> Kinds => HostileFile.Kinds;
 
     [SkippableTheory]
     [MemberData(nameof(Kinds))]
@@ -24,13 +24,13 @@ public class PrefsStoreHostileFileTests
     {
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.BackupPath, SoundProfile);
-        make(kind, folder.ProfilePath);
+        makeHere(kind, folder.ProfilePath);
 
         var store = withoutHanging(() => PrefsStore.Open(folder.Path));
 
         Assert.Equal(310, store.GetInt("Coins"));
         Assert.Contains(folder.Warnings, w => w.Contains(folder.ProfilePath + " is damaged") && w.Contains("using its backup"));
-        assertKeptAside(kind, folder.ProfilePath + ".damaged-1");
+        HostileFile.AssertMovedTo(kind, folder.ProfilePath + ".damaged-1");
         assertSavingWorks(folder, store);
     }
 
@@ -40,14 +40,14 @@ public class PrefsStoreHostileFileTests
     {
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.ProfilePath, SoundProfile);
-        make(kind, folder.BackupPath);
+        makeHere(kind, folder.BackupPath);
 
         var store = withoutHanging(() => PrefsStore.Open(folder.Path));
 
         Assert.Equal(310, store.GetInt("Coins"));
         assertSavingWorks(folder, store);
         Assert.Contains(folder.Warnings, w => w.Contains(folder.BackupPath + " is "));
-        assertKeptAside(kind, folder.BackupPath + ".damaged-1");
+        HostileFile.AssertMovedTo(kind, folder.BackupPath + ".damaged-1");
         Assert.Equal(SoundProfile, File.ReadAllBytes(folder.BackupPath));
     }
 
@@ -66,7 +66,7 @@ public class PrefsStoreHostileFileTests
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.ProfilePath, SoundProfile);
         var temp = folder.ProfilePath + suffix;
-        make(kind, temp);
+        makeHere(kind, temp);
 
         var store = withoutHanging(() => PrefsStore.Open(folder.Path));
 
@@ -74,7 +74,7 @@ public class PrefsStoreHostileFileTests
         Assert.False(Path.Exists(temp), $"{temp} is still there");
         if (kind == "folder")
         {
-            assertKeptAside(kind, temp + ".damaged-1");
+            HostileFile.AssertMovedTo(kind, temp + ".damaged-1");
         }
 
         assertSavingWorks(folder, store);
@@ -132,22 +132,6 @@ public class PrefsStoreHostileFileTests
         Assert.Equal(warningsBefore, folder.Warnings.Count);
     }
 
-    private static void assertKeptAside(string kind, string aside)
-    {
-        switch (kind)
-        {
-            case "folder":
-                Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
-                break;
-            case "named pipe":
-                Assert.True(File.Exists(aside), $"no pipe at {aside}");
-                break;
-            default:
-                Assert.NotNull(new FileInfo(aside).LinkTarget);
-                break;
-        }
-    }
-
     private static T withoutHanging<T>(Func<T> action)
     {
         var task = Task.Run(action);
@@ -155,38 +139,50 @@ public class PrefsStoreHostileFileTests
         return task.Result;
     }
 
-    private static void make(string kind, string path)
+    // A leftover of an unfinished save as well as the hostile kinds.
+    private static void makeHere(string kind, string path)
     {
-        switch (kind)
+        if (kind == "leftover file")
         {
-            case "folder":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside"), "kept");
-                break;
-            case "named pipe":
-                makeFifo(path);
-                break;
-            case "link to nowhere":
-                File.CreateSymbolicLink(path, path + ".nowhere");
-                break;
-            case "loop of links":
-                File.CreateSymbolicLink(path, path + ".other");
-                File.CreateSymbolicLink(path + ".other", path);
-                break;
-            case "leftover file":
-                File.WriteAllText(path, "{\"Coins\": 9");
-                break;
-            default:
-                throw new ArgumentException(kind);
+            File.WriteAllText(path, "{\"Coins\": 9");
+        }
+        else
+        {
+            HostileFile.Make(kind, path);
         }
     }
 
-    private static void makeFifo(string path)
+    [SkippableTheory]
+    [MemberData(nameof(Kinds))]
+    public void InPlaceOfTheSettings_ItIsSetAside_AndTheSettingsAreSaved(string kind)
     {
-        var mkfifo = ProgramRun.FindOnPath("mkfifo");
-        Skip.If(mkfifo is null || OperatingSystem.IsWindows(), "no mkfifo here");
-        using var process = Process.Start(mkfifo!, [path]);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
+        using var folder = new TempFolder();
+        var path = folder[GameSettings.FileName];
+        HostileFile.Make(kind, path);
+
+        var settings = withoutHanging(() => GameSettings.Open(folder.Path));
+        settings.MusicVolume = 7;
+
+        Assert.True(settings.Save());
+        HostileFile.AssertMovedTo(kind, path + ".damaged-1");
+        Assert.Contains(folder.Warnings, w => w.Contains(path) && w.Contains("starting anew"));
+        Assert.Equal(7, GameSettings.Open(folder.Path).MusicVolume);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Kinds))]
+    public void InPlaceOfTheStatistics_ItIsSetAside_AndTheStatisticsAreSaved(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder[PlayerStatistics.FileName];
+        HostileFile.Make(kind, path);
+
+        var statistics = withoutHanging(() => PlayerStatistics.Open(folder.Path));
+        statistics.addRun();
+
+        Assert.True(statistics.Save());
+        HostileFile.AssertMovedTo(kind, path + ".damaged-1");
+        Assert.Contains(folder.Warnings, w => w.Contains(path) && w.Contains("starting anew"));
+        Assert.Equal(1, PlayerStatistics.Open(folder.Path).runs);
     }
 }

@@ -72,6 +72,7 @@ public class PrefsStoreHostileFileTests
 
         Assert.Equal(310, store.GetInt("Coins"));
         Assert.False(Path.Exists(temp), $"{temp} is still there");
+        Assert.Equal(kind is HostileFile.Folder or HostileFile.DeadLink or HostileFile.LinkLoop, folder.Warnings.Any(w => w.Contains(temp)));
         if (kind == "folder")
         {
             HostileFile.AssertMovedTo(kind, temp + ".damaged-1");

@@ -269,14 +269,24 @@ public sealed class PrefsStore
             return;
         }
 
-        if (new FileInfo(path).LinkTarget is null && Directory.Exists(path))
+        var isLink = new FileInfo(path).LinkTarget is not null;
+        if (!isLink && Directory.Exists(path))
         {
             setAsideIfNotAFile(path);
             return;
         }
 
         File.Delete(path);
-        Log.Info(problem is null ? $"removed the unfinished save {path}" : $"removed the unfinished save {path} ({problem})");
+
+        // An empty leftover (a kill just after it was made) cannot be told from a pipe; a dead link can.
+        if (isLink && kind == FileKind.Other)
+        {
+            Log.Warning($"removed {path}: it was {problem}");
+        }
+        else
+        {
+            Log.Info(problem is null ? $"removed the unfinished save {path}" : $"removed the unfinished save {path} ({problem})");
+        }
     }
 
     private static void setAsideIfNotAFile(string path)

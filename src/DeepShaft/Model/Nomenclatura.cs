@@ -13,8 +13,8 @@ namespace DeepShaft.Model;
 public sealed partial class Nomenclatura
 {
     /// <summary>
-    /// Index of the deepest level played. Past the last rows of the tables a level only grows longer, by 20
-    /// rows each; beyond this its shaft of 20,000 rows takes too long to build and to walk.
+    /// Index of the deepest level (the 1000th). Past the last rows of the tables a level only grows longer,
+    /// by 20 rows each; a shaft much deeper than this one's 20,080 rows takes too long to build and to walk.
     /// </summary>
     public const int HighestLevel = 999;
 

@@ -37,7 +37,7 @@ public static class CommandLine
         var level = new Option<int?>("--level")
         {
             Description = "Play this level (1 is the first) on a profile kept in memory; your saved progress is not touched.",
-            CustomParser = result => LevelNumber.ToIndex(WholeNumber.Parse(result, "--level", LevelNumber.First)),
+            CustomParser = result => LevelNumber.ToIndex(WholeNumber.Parse(result, "--level", LevelNumber.First, LevelNumber.Highest)),
         };
 
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: it presses the buttons and digs down the shaft." };

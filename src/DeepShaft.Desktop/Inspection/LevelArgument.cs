@@ -9,6 +9,6 @@ public static class LevelArgument
     public static Argument<int> Create() => new("level")
     {
         Description = "Level number, 1 for the first level.",
-        CustomParser = result => LevelNumber.ToIndex(WholeNumber.Parse(result, "The level", LevelNumber.First)),
+        CustomParser = result => LevelNumber.ToIndex(WholeNumber.Parse(result, "The level", LevelNumber.First, LevelNumber.Highest)),
     };
 }

@@ -114,7 +114,7 @@ public sealed partial class GameController
         for (var i = 0; i < counters.Length; i++)
         {
             ores[(CubeContent)i] = counters[i];
-            totalPrice += counters[i] * nomenclatura.returnContentPrice((CubeContent)i);
+            totalPrice = Saturating.Add(totalPrice, Saturating.Multiply(counters[i], nomenclatura.returnContentPrice((CubeContent)i)));
         }
 
         if (sellLootCanvasController is { } screen)
@@ -138,7 +138,7 @@ public sealed partial class GameController
         }
 
         Haptics.Shared.Play(HapticPreset.Selection);
-        level.addContentResource(new CubeInfo { cubeContent = CubeContent.GoldCoin, value = scaler * screen.totalLootPrice }, 0f);
+        level.addContentResource(new CubeInfo { cubeContent = CubeContent.GoldCoin, value = Saturating.Multiply(scaler, screen.totalLootPrice) }, 0f);
         var from = screen.totalPriceScreenPosition();
         for (var i = 0; i < 10; i++)
         {

@@ -189,7 +189,8 @@ public sealed partial class GameController
             camera.transform.position += up;
         }
 
-        playerModel.currentLevel++;
+        // The deepest level repeats once it is reached.
+        playerModel.currentLevel = Math.Min(playerModel.currentLevel + 1, Nomenclatura.HighestLevel);
         playerModel.currentLevelLoop = 0;
         playerModel.savePrefs();
 

@@ -118,7 +118,7 @@ public sealed partial class GameController
         var oldCoins = playerModel.coins;
         var oldRubys = playerModel.rubys;
         var level = currentLevel;
-        playerModel.coins += (level?.currentRubys ?? 0) * RubyPrice;
+        playerModel.coins = Saturating.Add(playerModel.coins, Saturating.Multiply(level?.currentRubys ?? 0, RubyPrice));
         playerModel.rubys = 0;
         if (level is not null)
         {
@@ -129,7 +129,7 @@ public sealed partial class GameController
         playerModel.savePrefs();
         resourcesPanelController?.updateCoinsLabel(oldCoins, playerModel.coins, true, false, 0f);
         resourcesPanelController?.updateRubysLabel(oldRubys, 0, true, false);
-        gemShopCanvasController?.initLabels(playerModel.rubys, playerModel.rubys * RubyPrice);
+        gemShopCanvasController?.initLabels(playerModel.rubys, Saturating.Multiply(playerModel.rubys, RubyPrice));
         refreshShopPanel();
     }
 
@@ -211,7 +211,7 @@ public sealed partial class GameController
         Haptics.Shared.Play(HapticPreset.Selection);
         coverPrepareScreen(gemShopCanvasController);
         var rubys = currentLevel?.currentRubys ?? playerModel.rubys;
-        gemShopCanvasController?.initLabels(rubys, rubys * RubyPrice);
+        gemShopCanvasController?.initLabels(rubys, Saturating.Multiply(rubys, RubyPrice));
     }
 
     public void hideGemShopUI()

@@ -1,3 +1,5 @@
+using DeepShaft.Model;
+
 namespace DeepShaft.Game;
 
 /// <summary>Charges of the two skills: the first one unlocks the skill and its hint.</summary>
@@ -12,7 +14,7 @@ public sealed partial class GameController
             skillsCanvasController?.actuliseUIWithDelay(2f);
         }
 
-        playerModel.magnetCount += value;
+        playerModel.magnetCount = Saturating.Add(playerModel.magnetCount, value);
         playerModel.savePrefs();
         if (updateUI)
         {
@@ -30,7 +32,7 @@ public sealed partial class GameController
             skillsCanvasController?.actuliseUIWithDelay(2f);
         }
 
-        playerModel.verticalExplosionCount += value;
+        playerModel.verticalExplosionCount = Saturating.Add(playerModel.verticalExplosionCount, value);
         playerModel.savePrefs();
         if (updateUI)
         {

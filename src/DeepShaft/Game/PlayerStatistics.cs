@@ -1,4 +1,5 @@
 using System.Globalization;
+using DeepShaft.Model;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Game;
@@ -106,8 +107,7 @@ public sealed class PlayerStatistics
     {
         if (amount > 0)
         {
-            // A count that would pass the largest integer stays there.
-            store.SetInt(key, (int)Math.Min((long)get(key) + amount, int.MaxValue));
+            store.SetInt(key, Saturating.Add(get(key), amount));
         }
     }
 

@@ -108,7 +108,7 @@ public sealed partial class LevelController : Component
                 break;
             case CubeContent.Ruby:
                 var oldRubys = currentRubys;
-                currentRubys += cubeInfo.value;
+                currentRubys = Saturating.Add(currentRubys, cubeInfo.value);
                 resourcesPanel?.updateRubysLabel(oldRubys, currentRubys, true, false);
                 SoundBoard.Of(scene).Play(SoundEvent.Ruby);
                 break;
@@ -168,7 +168,7 @@ public sealed partial class LevelController : Component
     internal void addBlocks(int count)
     {
         var old = profile.blocks;
-        profile.blocks += count;
+        profile.blocks = Saturating.Add(profile.blocks, count);
         gameController.statistics.addCubesBroken(count);
         resourcesPanel?.updateBlocksLabel(old, profile.blocks, true, false);
     }
@@ -179,7 +179,7 @@ public sealed partial class LevelController : Component
     private void addCoins(int value, float startDelay)
     {
         var old = currentCoins;
-        currentCoins += value;
+        currentCoins = Saturating.Add(currentCoins, value);
         gameController.statistics.addCoinsEarned(value);
         resourcesPanel?.updateCoinsLabel(old, currentCoins, startDelay <= 1f, false, startDelay);
         SoundBoard.Of(scene).Play(SoundEvent.Coins);

@@ -8,6 +8,9 @@ public static class LevelNumber
 {
     public const int First = 1;
 
+    /// <summary>The deepest level, as people count it.</summary>
+    public const int Highest = Nomenclatura.HighestLevel + 1;
+
     public static int FromIndex(int index) => index + 1;
 
     public static int ToIndex(int number) => number - 1;

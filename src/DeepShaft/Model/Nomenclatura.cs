@@ -12,6 +12,12 @@ namespace DeepShaft.Model;
 /// </remarks>
 public sealed partial class Nomenclatura
 {
+    /// <summary>
+    /// Index of the deepest level (the 1000th). Past the last rows of the tables a level only grows longer,
+    /// by 20 rows each; a shaft much deeper than this one's 20,080 rows takes too long to build and to walk.
+    /// </summary>
+    public const int HighestLevel = 999;
+
     public readonly int maxShovelPower;
     public readonly int minMagnetLevel;
     public readonly int maxMagnetLevel;

@@ -56,9 +56,31 @@ public sealed class PlayerModel
     /// <summary>At start-up: makes a fresh profile on <paramref name="store"/> the one profile; loadPresf follows.</summary>
     public static void UseStore(PrefsStore store) => instance = new PlayerModel(store);
 
-    /// <summary>Reads every stored field; a missing key gives its first-run value.</summary>
-    public void loadPresf() =>
-        visitStoredFields((string key, ref int field, int firstRunValue) => field = store.GetInt(key, firstRunValue));
+    /// <summary>
+    /// Reads every stored field; a missing key gives its first-run value. A value outside what the field can
+    /// mean (a damaged or hand-edited file) becomes the nearest sound one, with a warning, and the file as it
+    /// was is kept aside.
+    /// </summary>
+    public void loadPresf()
+    {
+        var replaced = false;
+        visitStoredFields((string key, ref int field, int firstRunValue, int lowest, int highest) =>
+        {
+            var stored = store.GetInt(key, firstRunValue);
+            field = Math.Clamp(stored, lowest, highest);
+            if (field != stored)
+            {
+                Log.Warning($"{store.FilePath ?? "profile"}: \"{key}\" is {stored}, outside {lowest} to {highest}; it becomes {field}");
+                store.SetInt(key, field);
+                replaced = true;
+            }
+        });
+
+        if (replaced)
+        {
+            store.KeepLoadedFileAside();
+        }
+    }
 
     /// <summary>Raised after every save, so what is kept beside the profile is saved with it.</summary>
     public event Action? Saved;
@@ -69,42 +91,51 @@ public sealed class PlayerModel
     /// <summary>Writes every stored field, then the store writes its file.</summary>
     public void savePrefs()
     {
-        visitStoredFields((string key, ref int field, int _) => store.SetInt(key, field));
+        visitStoredFields((string key, ref int field, int _, int _, int _) => store.SetInt(key, field));
         SaveFailed = !store.Save();
         Saved?.Invoke();
     }
 
-    private delegate void StoredFieldVisitor(string key, ref int field, int firstRunValue);
+    private delegate void StoredFieldVisitor(string key, ref int field, int firstRunValue, int lowest, int highest);
 
-    // The one list of stored fields, in the order they are saved: key, field, first-run value.
+    // Only the fixed limits of the balance rules are read; nothing is drawn.
+    private static readonly Nomenclatura rules = new(new RandomSource(0));
+
+    private const int Any = int.MaxValue;
+
+    // The one list of stored fields, in the order they are saved: key, field, first-run value, and the
+    // lowest and highest value that field can mean.
     private void visitStoredFields(StoredFieldVisitor visit)
     {
-        visit("Level", ref currentLevel, 0);
-        visit("LevelLoop", ref currentLevelLoop, 0);
-        visit("BaseShovelValue", ref baseShovelValue, startShovelCapacity);
-        visit("HP", ref hp, 3);
-        visit("Coins", ref coins, 25);
-        visit("Rubys", ref rubys, 0);
-        visit("ShovelPower", ref shovelPower, 0);
-        visit("verticalExplosionLevel", ref verticalExplosionLevel, 0);
-        visit("verticalExplosionCount", ref verticalExplosionCount, 0);
-        visit("magnetLevel", ref magnetLevel, 0);
-        visit("magnetCount", ref magnetCount, 0);
-        visit("wasTutorialShown", ref wasTutorialShown, 0);
-        visit("wasFingerShown", ref wasFingerShown, 0);
-        visit("blocks", ref blocks, 0);
-        visit("backPackCapacity", ref backPackCapacity, 20);
-        visit("currentMaxBlockSequence", ref currentMaxBlockSequence, 0);
-        visit("baseBombPower", ref baseBombPower, 2);
-        visit("baseVEPower", ref baseVEPower, 4);
-        visit("baseHP", ref baseHP, 3);
-        visit("baseRockets", ref baseRockets, 2);
-        visit("baseMagnetPower", ref baseMagnetPower, 3);
-        visit("baseFreeTime", ref baseFreeTime, 2);
-        visit("baseLootScale", ref baseLootScale, 0);
-        visit("wasBombOpened", ref wasBombOpened, 0);
-        visit("wasFreeTimeOpened", ref wasFreeTimeOpened, 0);
-        visit("wasRocketsOpened", ref wasRocketsOpened, 0);
-        visit("wasVEOpened", ref wasVEOpened, 0);
+        visit("Level", ref currentLevel, 0, 0, Nomenclatura.HighestLevel);
+        visit("LevelLoop", ref currentLevelLoop, 0, 0, Any);
+        // With no shovel a run cannot start, and the prepare screen waits for ever.
+        visit("BaseShovelValue", ref baseShovelValue, startShovelCapacity, 1, Any);
+
+        // A run that starts without a heart is lost before it begins.
+        visit("HP", ref hp, 3, 1, Any);
+        visit("Coins", ref coins, 25, 0, Any);
+        visit("Rubys", ref rubys, 0, 0, Any);
+        visit("ShovelPower", ref shovelPower, 0, 0, rules.maxShovelPower);
+        visit("verticalExplosionLevel", ref verticalExplosionLevel, 0, 0, rules.maxVEPower);
+        visit("verticalExplosionCount", ref verticalExplosionCount, 0, 0, Any);
+        visit("magnetLevel", ref magnetLevel, 0, 0, rules.maxMagnetLevel);
+        visit("magnetCount", ref magnetCount, 0, 0, Any);
+        visit("wasTutorialShown", ref wasTutorialShown, 0, 0, 1);
+        visit("wasFingerShown", ref wasFingerShown, 0, 0, 1);
+        visit("blocks", ref blocks, 0, 0, Any);
+        visit("backPackCapacity", ref backPackCapacity, 20, 20, Any);
+        visit("currentMaxBlockSequence", ref currentMaxBlockSequence, 0, 0, Any);
+        visit("baseBombPower", ref baseBombPower, 2, rules.minBombLevel, rules.maxBombLevel);
+        visit("baseVEPower", ref baseVEPower, 4, rules.minVEPower, rules.maxVEPower);
+        visit("baseHP", ref baseHP, 3, 0, Any);
+        visit("baseRockets", ref baseRockets, 2, rules.minRocketsLevel, rules.maxRocketsLevel);
+        visit("baseMagnetPower", ref baseMagnetPower, 3, 0, Any);
+        visit("baseFreeTime", ref baseFreeTime, 2, rules.minFreeTimeLevel, rules.maxFreeTimeLevel);
+        visit("baseLootScale", ref baseLootScale, 0, 0, Any);
+        visit("wasBombOpened", ref wasBombOpened, 0, 0, 1);
+        visit("wasFreeTimeOpened", ref wasFreeTimeOpened, 0, 0, 1);
+        visit("wasRocketsOpened", ref wasRocketsOpened, 0, 0, 1);
+        visit("wasVEOpened", ref wasVEOpened, 0, 0, 1);
     }
 }

@@ -147,13 +147,13 @@ public sealed class SellLootCanvasController : Component
             }
 
             var unitPrice = nomenclatura?.returnContentPrice(content) ?? 0;
-            var price = count * unitPrice;
-            totalLootPrice += price;
+            var price = Saturating.Multiply(count, unitPrice);
+            totalLootPrice = Saturating.Add(totalLootPrice, price);
             currentOreIndex++;
             var k = currentOreIndex;
             if (oreBlockBaseObject is null || oresPanelGO is null)
             {
-                targetTotalValue += price;
+                targetTotalValue = Saturating.Add(targetTotalValue, price);
                 continue;
             }
 
@@ -167,7 +167,7 @@ public sealed class SellLootCanvasController : Component
             pop.AppendCallback(() =>
             {
                 Haptics.Shared.Play(HapticPreset.LightImpact);
-                targetTotalValue += price;
+                targetTotalValue = Saturating.Add(targetTotalValue, price);
             });
             pop.Append(tile.transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
             pop.SetTarget(tile.transform);
@@ -182,7 +182,10 @@ public sealed class SellLootCanvasController : Component
     {
         if (actualTotalValue < targetTotalValue)
         {
-            actualTotalValue = (int)MathF.Round(actualTotalValue + (targetTotalValue - actualTotalValue) * 0.2f + 0.5f, MidpointRounding.ToEven);
+            var next = MathF.Round(actualTotalValue + (targetTotalValue - actualTotalValue) * 0.2f + 0.5f, MidpointRounding.ToEven);
+
+            // Near the largest integer a float rounds past it, and the cast would wrap.
+            actualTotalValue = next >= targetTotalValue ? targetTotalValue : (int)next;
         }
 
         if (actualTotalValue > 0 && totalPrice is not null)

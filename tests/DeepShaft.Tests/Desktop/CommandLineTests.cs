@@ -75,6 +75,37 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("settings", "999999999")]
+    [InlineData("settings", "1001")]
+    [InlineData("field", "2147483647")]
+    [InlineData("--level", "1001")]
+    public void LevelsPastTheDeepest_AreRefusedWithTheRange(params string[] args)
+    {
+        var started = false;
+        var error = new StringWriter();
+
+        var code = CommandLine.Run(args, TextWriter.Null, error, (_, _, _) =>
+        {
+            started = true;
+            return 0;
+        });
+
+        Assert.NotEqual(0, code);
+        Assert.False(started);
+        Assert.Contains($"from 1 to 1000, not '{args[1]}'", error.ToString());
+    }
+
+    [Fact]
+    public void Settings_TheDeepestLevel_HasItsFullLength()
+    {
+        var (code, output, _) = Run("settings", "1000", "--seed", "1");
+
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(output);
+        Assert.Equal(100 + 20 * 999, json.RootElement.GetProperty("settings").GetProperty("levelLength").GetInt32());
+    }
+
     [Fact]
     public void NoArguments_StartsTheGameWithTheDefaults()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Text.Json;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using static DeepShaft.Tests.Platform.PrefsStoreTests;
@@ -51,10 +52,13 @@ public class PrefsStoreKillTests
                 child.WaitForExit();
             }
 
-            var profile = new PlayerModel(PrefsStore.Open(folder.Path));
-            profile.loadPresf();
-
-            var values = storedFields().Select(f => (int)f.GetValue(profile)!).Distinct().ToArray();
+            // The saved values lie outside what a profile may hold, so they are read from the store as
+            // written, by the keys of the file it found.
+            var store = PrefsStore.Open(folder.Path);
+            using var document = JsonDocument.Parse(File.ReadAllBytes(folder.ProfilePath));
+            var keys = document.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+            var values = keys.Select(key => store.GetInt(key, -1)).Distinct().ToArray();
+            Assert.True(keys.Length == storedFields().Count(), $"{context}: {keys.Length} keys saved");
             Assert.True(values is [1111] or [2222], $"{context}: loaded [{string.Join(", ", values)}]");
             Assert.True(folder.Warnings.Count == 0, $"{context}: {string.Join("\n", folder.Warnings)}");
             Assert.True(folder.FileNames().All(name => !name.Contains(".damaged-")), $"{context}: damaged files were kept aside");

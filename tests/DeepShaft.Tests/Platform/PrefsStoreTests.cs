@@ -228,22 +228,6 @@ public class PrefsStoreTests
     }
 
     [Fact]
-    public void Open_WhenAFolderStandsWhereTheProfileShould_PlaysOnInMemory()
-    {
-        using var folder = new TempFolder();
-        Directory.CreateDirectory(folder.ProfilePath);
-        File.WriteAllText(Path.Combine(folder.ProfilePath, "inside"), "kept");
-
-        var store = PrefsStore.Open(folder.Path);
-        store.SetInt("coins", 1);
-
-        Assert.False(store.Save());
-        Assert.Equal(1, store.GetInt("coins"));
-        Assert.Contains(folder.Warnings, w => w.Contains("cannot read the profile"));
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder.ProfilePath, "inside")));
-    }
-
-    [Fact]
     public void Open_AFolderPathTheSystemRejects_PlaysOnInMemory()
     {
         using var folder = new TempFolder();

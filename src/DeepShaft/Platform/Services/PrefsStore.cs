@@ -27,6 +27,12 @@ public sealed class PrefsStore
     // False when the folder or a file could not be read: writing then could destroy progress we never saw.
     private bool writable = true;
 
+    // The file the values were read from, while a copy of it may still be asked for.
+    private string? loadedFrom;
+
+    // The last reason the backup could not be made, so a lasting one is told once.
+    private string? backupProblem;
+
     /// <summary>A store that lives in memory only (tests, or no data folder).</summary>
     public PrefsStore()
     {
@@ -41,6 +47,12 @@ public sealed class PrefsStore
 
     /// <summary>The file this store saves to; null for an in-memory store.</summary>
     public string? FilePath => folder is null ? null : Path.Combine(folder, fileName);
+
+    /// <summary>False while the last save failed, or from the start when the file could not be read.</summary>
+    public bool SavingWorks => SaveProblem is null;
+
+    /// <summary>Why the last save failed (or why saving is off), as the log says it; null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>
     /// Opens the store kept in <paramref name="folder"/> as <paramref name="fileName"/>. A missing file is a first
@@ -70,36 +82,102 @@ public sealed class PrefsStore
             return true;
         }
 
+        var path = FilePath!;
         if (!writable)
         {
-            Log.Warning($"{what} not saved: {FilePath} could not be read at start, so it is left as it is");
-            return false;
+            return fail($"{what} not saved: {path} could not be read at start, so it is left as it is");
         }
 
-        var path = FilePath!;
         var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            clearWay(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 writeJson(stream);
                 stream.Flush(flushToDisk: true);
             }
 
-            // The main file is always a complete one: the old until the rename, the new after it.
-            if (File.Exists(path))
-            {
-                File.Copy(path, path + ".bak", overwrite: true);
-            }
+            makeBackup(path);
 
+            // The main file is always a complete one: the old until the rename, the new after it.
+            setAsideIfNotAFile(path);
             File.Move(temp, path, overwrite: true);
+            SaveProblem = null;
             return true;
         }
         catch (Exception e) when (isFileError(e))
         {
-            Log.Warning($"cannot save the {what} to {path}: {e.Message}");
-            return false;
+            return fail($"cannot save the {what} to {path}: {e.Message}");
+        }
+    }
+
+    private bool fail(string problem)
+    {
+        Log.Warning(problem);
+        SaveProblem = problem;
+        return false;
+    }
+
+    /// <summary>
+    /// Copies the main file to the backup through a temporary file of its own, so a kill leaves either
+    /// backup complete. A backup that cannot be made is told, and the save goes on without it.
+    /// </summary>
+    private void makeBackup(string path)
+    {
+        var backup = path + ".bak";
+        var temp = backup + ".tmp";
+        try
+        {
+            if (kindOf(path).kind != FileKind.File)
+            {
+                return;
+            }
+
+            setAsideIfNotAFile(backup);
+            clearWay(temp);
+            using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var copy = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                source.CopyTo(copy);
+                copy.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, backup, overwrite: true);
+            backupProblem = null;
+        }
+        catch (Exception e) when (isFileError(e))
+        {
+            if (backupProblem != e.Message)
+            {
+                Log.Warning($"cannot keep the backup {backup} of the {what}: {e.Message}; saving goes on without it");
+                backupProblem = e.Message;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps a copy of the file the values were read from beside it, as a damaged one, when the caller had to
+    /// replace some of them. Only once: the values in memory are the sound ones from then on.
+    /// </summary>
+    public void KeepLoadedFileAside()
+    {
+        if (loadedFrom is not { } source)
+        {
+            return;
+        }
+
+        loadedFrom = null;
+        try
+        {
+            var aside = freeAsideName(source);
+            File.Copy(source, aside, overwrite: false);
+            Log.Warning($"the file as it was is kept as {aside}");
+        }
+        catch (Exception e) when (isFileError(e))
+        {
+            Log.Warning($"cannot keep a copy of {source}: {e.Message}");
         }
     }
 
@@ -125,17 +203,19 @@ public sealed class PrefsStore
         var backupPath = mainPath + ".bak";
         try
         {
+            cleanUpLeftover(mainPath + ".tmp");
+            cleanUpLeftover(backupPath + ".tmp");
             var main = read(mainPath, out var mainValues, out var mainProblem);
             if (main == FileState.Sound)
             {
-                take(mainValues);
+                take(mainValues, mainPath);
                 return;
             }
 
             var backup = read(backupPath, out var backupValues, out var backupProblem);
             if (backup == FileState.Sound)
             {
-                take(backupValues);
+                take(backupValues, backupPath);
                 Log.Warning(main == FileState.Missing
                     ? $"{what} {mainPath} is missing; using its backup"
                     : $"{what} {mainPath} is damaged ({mainProblem}); using its backup");
@@ -153,13 +233,81 @@ public sealed class PrefsStore
 
             if (backup == FileState.Damaged)
             {
-                keepAside(backupPath);
+                keepAsideIfPossible(backupPath);
             }
         }
         catch (Exception e) when (isFileError(e))
         {
             writable = false;
+            SaveProblem = $"cannot read the {what} in {folder}: {e.Message}";
             Log.Warning($"cannot read the {what} in {folder} or set a damaged one aside: {e.Message}; playing on without saving it");
+        }
+    }
+
+    // A kill during a save can leave its temporary file; the main file is complete either way.
+    private static void cleanUpLeftover(string temp)
+    {
+        try
+        {
+            clearWay(temp);
+        }
+        catch (Exception e) when (isFileError(e))
+        {
+            Log.Warning($"cannot remove the unfinished save {temp}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Makes room for a temporary file. What stands there holds nothing we need, so it is removed (a pipe
+    /// or a link is only a name); only a folder, which may hold someone's files, is set aside.
+    /// </summary>
+    private static void clearWay(string path)
+    {
+        var (kind, problem) = kindOf(path);
+        if (kind == FileKind.Missing)
+        {
+            return;
+        }
+
+        var isLink = new FileInfo(path).LinkTarget is not null;
+        if (!isLink && Directory.Exists(path))
+        {
+            setAsideIfNotAFile(path);
+            return;
+        }
+
+        File.Delete(path);
+
+        // An empty leftover (a kill just after it was made) cannot be told from a pipe; a dead link can.
+        if (isLink && kind == FileKind.Other)
+        {
+            Log.Warning($"removed {path}: it was {problem}");
+        }
+        else
+        {
+            Log.Info(problem is null ? $"removed the unfinished save {path}" : $"removed the unfinished save {path} ({problem})");
+        }
+    }
+
+    private static void setAsideIfNotAFile(string path)
+    {
+        if (kindOf(path) is (FileKind.Other, var problem))
+        {
+            Log.Warning($"{path} is {problem}");
+            keepAside(path);
+        }
+    }
+
+    // The backup only helps: one that cannot be moved is left where it is.
+    private static void keepAsideIfPossible(string path)
+    {
+        try
+        {
+            keepAside(path);
+        }
+        catch (Exception e) when (isFileError(e))
+        {
+            Log.Warning($"cannot set the damaged {path} aside: {e.Message}");
         }
     }
 
@@ -167,12 +315,14 @@ public sealed class PrefsStore
     private static bool isFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
-    private void take(OrderedDictionary<string, int> loaded)
+    private void take(OrderedDictionary<string, int> loaded, string source)
     {
         foreach (var (key, value) in loaded)
         {
             values[key] = value;
         }
+
+        loadedFrom = source;
     }
 
     private enum FileState
@@ -186,7 +336,12 @@ public sealed class PrefsStore
     private static FileState read(string path, out OrderedDictionary<string, int> loaded, out string? problem)
     {
         loaded = new OrderedDictionary<string, int>();
-        problem = null;
+        (var kind, problem) = kindOf(path);
+        if (kind != FileKind.File)
+        {
+            return kind == FileKind.Missing ? FileState.Missing : FileState.Damaged;
+        }
+
         byte[] bytes;
         try
         {
@@ -207,6 +362,59 @@ public sealed class PrefsStore
 
         problem = parse(bytes, loaded);
         return problem is null ? FileState.Sound : FileState.Damaged;
+    }
+
+    private enum FileKind
+    {
+        Missing,
+        File,
+        Other,
+    }
+
+    /// <summary>
+    /// What stands at a path, found without opening it: a pipe must never be opened, as that waits for a
+    /// writer for ever. A link counts as what it leads to.
+    /// </summary>
+    private static (FileKind kind, string? problem) kindOf(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            var target = finalTarget(info);
+            if (target is null || !target.Exists && !Directory.Exists(target.FullName))
+            {
+                return (FileKind.Other, "a link that leads nowhere");
+            }
+
+            info = new FileInfo(target.FullName);
+        }
+
+        if (Directory.Exists(info.FullName))
+        {
+            return (FileKind.Other, "a folder, not a file");
+        }
+
+        if (!info.Exists)
+        {
+            return (FileKind.Missing, null);
+        }
+
+        // The file system reports pipes and devices as plain files, all of them of length 0, as an empty
+        // file is: none of them holds our values.
+        return info.Length == 0 ? (FileKind.Other, "empty, or a pipe or a device") : (FileKind.File, null);
+    }
+
+    private static FileSystemInfo? finalTarget(FileInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            // A loop of links.
+            return null;
+        }
     }
 
     /// <summary>Fills <paramref name="loaded"/> from a JSON object of integers; returns what is wrong, or null.</summary>
@@ -252,20 +460,31 @@ public sealed class PrefsStore
         }
     }
 
-    /// <summary>Renames a damaged file to the first free name.damaged-N so it is never lost or overwritten.</summary>
+    /// <summary>Renames a damaged file (or whatever stands there) to the first free name.damaged-N so it is never lost or overwritten.</summary>
     private static void keepAside(string path)
+    {
+        var aside = freeAsideName(path);
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside, overwrite: false);
+        }
+
+        Log.Warning($"the damaged file is kept as {aside}");
+    }
+
+    private static string freeAsideName(string path)
     {
         for (var n = 1; ; n++)
         {
             var aside = $"{path}.damaged-{n}";
-            if (File.Exists(aside))
+            if (!Path.Exists(aside))
             {
-                continue;
+                return aside;
             }
-
-            File.Move(path, aside, overwrite: false);
-            Log.Warning($"the damaged file is kept as {aside}");
-            return;
         }
     }
 }

@@ -40,6 +40,14 @@ public sealed partial class AutoPlayer
         var budget = level.currentShovelValue;
         var kept = scoreOfGoal(field, budget, out var keptMove);
         var (bestScore, bestMove, bestCell, bestLoot) = bestGoal(field, budget);
+        if (kept <= at.y && bestScore <= at.y && anyBlocked())
+        {
+            // Monsters close every way on: pacing the row would last for ever, so the miner takes them on.
+            Array.Clear(blocked);
+            planner.Plan(field, at, freeSteps, blocked, lootCells);
+            kept = scoreOfGoal(field, budget, out keptMove);
+            (bestScore, bestMove, bestCell, bestLoot) = bestGoal(field, budget);
+        }
         if (bestMove != Direction.None && (keptMove == Direction.None || bestScore > kept + GoalHysteresis))
         {
             (goalCell, goalLoot) = (bestCell, bestLoot);
@@ -194,6 +202,19 @@ public sealed partial class AutoPlayer
                 }
             }
         }
+    }
+
+    private bool anyBlocked()
+    {
+        foreach (var cell in blocked)
+        {
+            if (cell)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool isCaveFloor(FieldController field, int x, int row) =>

@@ -147,6 +147,20 @@ public class AutoPlayTests
     }
 
     /// <summary>
+    /// A player carried from the first start to level 13 with seed 1 met a cave whose monsters, too strong for
+    /// it, held every way on; the autoplayer paced its row for ever. It must take them on and go on.
+    /// </summary>
+    [Fact]
+    public void FromTheFirstStart_Seed1_TheAutoplayerGetsPastTheMonstersOfLevel13()
+    {
+        var (_, player, host, profile) = Start(seed: 1);
+
+        var reached = host.RunUntil(() => profile.currentLevel >= LevelNumber.ToIndex(14), 70_000);
+
+        Assert.True(reached, player.Summary());
+    }
+
+    /// <summary>
     /// In the caves of level 4 a taken coin leaves its cell marked as loot; a player heading back to it bounced
     /// between two cells for ever. The miner never goes up, so within one run it enters a cell at most twice.
     /// </summary>

@@ -11,6 +11,7 @@ namespace DeepShaft.Benchmarks.Game;
 /// </summary>
 /// <remarks>One dig per measurement: the chain is placed and drawn again before each, outside the timing.</remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 100, invocationCount: 1)]
 public class DigBenchmarks
 {

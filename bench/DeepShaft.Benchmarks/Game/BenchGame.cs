@@ -11,7 +11,23 @@ namespace DeepShaft.Benchmarks.Game;
 /// </summary>
 public sealed class BenchGame
 {
-    public BenchGame(int levelNumber, bool autoplay)
+    /// <summary>A game whose level is loaded and waits on its prepare screen.</summary>
+    public static BenchGame AtPrepareScreen(int levelNumber)
+    {
+        var run = new BenchGame(levelNumber, autoplay: false);
+        run.RunToPrepareScreen();
+        return run;
+    }
+
+    /// <summary>A game the autoplayer has played into the shaft and <paramref name="seconds"/> of digging.</summary>
+    public static BenchGame InTheDig(int levelNumber, float seconds)
+    {
+        var run = new BenchGame(levelNumber, autoplay: true);
+        run.RunIntoTheDig(seconds);
+        return run;
+    }
+
+    private BenchGame(int levelNumber, bool autoplay)
     {
         host.scene.random = new RandomSource(levelNumber);
         var profile = new PlayerModel(new PrefsStore());
@@ -34,8 +50,7 @@ public sealed class BenchGame
 
     public LevelController level => game.gameController.currentLevel!;
 
-    /// <summary>Runs until the level is loaded and waits on its prepare screen.</summary>
-    public void RunToPrepareScreen()
+    private void RunToPrepareScreen()
     {
         if (!host.RunUntil(() => game.gameController.currentLevel?.levelState == LevelState.LevelPrepare, 60 * 10))
         {
@@ -43,8 +58,7 @@ public sealed class BenchGame
         }
     }
 
-    /// <summary>With the autoplayer: into the shaft, then <paramref name="seconds"/> of digging.</summary>
-    public void RunIntoTheDig(float seconds)
+    private void RunIntoTheDig(float seconds)
     {
         if (!host.RunUntil(() => game.gameController.currentLevel?.levelState == LevelState.Started, 60 * 10))
         {

@@ -29,8 +29,7 @@ public class DigBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        run = new BenchGame(Level, autoplay: false);
-        run.RunToPrepareScreen();
+        run = BenchGame.AtPrepareScreen(Level);
         PlaceChain();
         var broken = Dig();
         if (broken != ChainWidth * ChainHeight)

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Perfolizer.Mathematics.OutlierDetection;
 
 namespace DeepShaft.Benchmarks.Game;
 
@@ -11,7 +12,8 @@ namespace DeepShaft.Benchmarks.Game;
 /// One frame per measurement, so the median and the slowest frame show; 2,400 of them (40 s of play) stay
 /// inside the dig. What a frame allocates is measured over many frames by <see cref="DiggingFramesAllocationBenchmarks"/>.
 /// </remarks>
-[MedianColumn, MaxColumn]
+// Slow frames are what this measures: none is dropped as an outlier.
+[MedianColumn, MaxColumn, Outliers(OutlierMode.DontRemove)]
 [SimpleJob(launchCount: 1, warmupCount: 60, iterationCount: 2400, invocationCount: 1)]
 public class DiggingFrameBenchmarks
 {
@@ -21,11 +23,7 @@ public class DiggingFrameBenchmarks
     public int Level { get; set; }
 
     [GlobalSetup]
-    public void Setup()
-    {
-        run = new BenchGame(Level, autoplay: true);
-        run.RunIntoTheDig(20f);
-    }
+    public void Setup() => run = BenchGame.InTheDig(Level, 20f);
 
     [Benchmark]
     public void DiggingFrame() => run.host.Step();

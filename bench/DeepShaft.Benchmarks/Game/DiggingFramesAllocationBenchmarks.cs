@@ -19,11 +19,7 @@ public class DiggingFramesAllocationBenchmarks
     public int Level { get; set; }
 
     [IterationSetup]
-    public void StartDigging()
-    {
-        run = new BenchGame(Level, autoplay: true);
-        run.RunIntoTheDig(20f);
-    }
+    public void StartDigging() => run = BenchGame.InTheDig(Level, 20f);
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void DiggingFrames() => run.host.RunFrames(Frames);

@@ -17,11 +17,7 @@ public class LevelBuildBenchmarks
     public int Level { get; set; }
 
     [GlobalSetup]
-    public void Setup()
-    {
-        run = new BenchGame(Level, autoplay: false);
-        run.RunToPrepareScreen();
-    }
+    public void Setup() => run = BenchGame.AtPrepareScreen(Level);
 
     [IterationSetup]
     public void DestroyLastLevel()

@@ -57,14 +57,22 @@ public static class WindowHost
         var ad = new AdOverlay(game.ads);
         var rockSides = Coordinates.ToLibrary(SceneBuilder.ShaftRockColor);
         var drawer = new ViewDrawer(game, ad, focus, text);
-        var frameTimes = new List<double>();
+        var frameTimes = new List<double>(options.Frames ?? 0);
+        var frameIntervals = new List<double>(options.Frames ?? 0);
         var runStarted = Stopwatch.GetTimestamp();
+        var lastStarted = runStarted;
         var exitCode = 0;
         try
         {
             for (var frame = 0; !Raylib.WindowShouldClose() && !quit && !stop.Requested && (options.Frames is null || frame < options.Frames); frame++)
             {
                 var started = Stopwatch.GetTimestamp();
+                if (frame > 0)
+                {
+                    frameIntervals.Add(Stopwatch.GetElapsedTime(lastStarted, started).TotalMilliseconds);
+                }
+
+                lastStarted = started;
                 windowFrame.Poll();
                 if (audio.Poll() is { } soundMessage)
                 {
@@ -129,7 +137,7 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
 
-        ReportFrames(frameTimes, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
+        ReportFrames(frameTimes, frameIntervals, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
         return exitCode;
     }
 
@@ -165,8 +173,11 @@ public static class WindowHost
         }
     }
 
-    /// <summary>The frame cost without the wait for the next frame: input, update and drawing.</summary>
-    private static void ReportFrames(List<double> frameTimes, double seconds)
+    /// <summary>
+    /// The frame cost without the wait for the next frame (input, update and drawing), and the time from one
+    /// frame's start to the next, whose slow tail is the stutter a player sees.
+    /// </summary>
+    private static void ReportFrames(List<double> frameTimes, List<double> frameIntervals, double seconds)
     {
         if (frameTimes.Count == 0)
         {
@@ -174,7 +185,10 @@ public static class WindowHost
         }
 
         frameTimes.Sort();
+        frameIntervals.Sort();
+        var p99 = frameIntervals.Count == 0 ? 0.0 : frameIntervals[(int)Math.Ceiling(frameIntervals.Count * 0.99) - 1];
         Log.Info($"frames: {frameTimes.Count} in {seconds:0.0} s ({frameTimes.Count / seconds:0.0} per second), " +
-            $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, slowest {frameTimes[^1]:0.00} ms");
+            $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, slowest {frameTimes[^1]:0.00} ms, " +
+            $"p99 interval {p99:0.00} ms");
     }
 }

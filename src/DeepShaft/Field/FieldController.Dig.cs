@@ -7,7 +7,25 @@ namespace DeepShaft.Field;
 
 public sealed partial class FieldController
 {
-    public void clearFieldBoolArray() => Array.Clear(fieldBoolArray);
+    /// <summary>Takes every mark away. Only the cells the floods marked are touched, so a dig costs its chain, not the grid.</summary>
+    public void clearFieldBoolArray()
+    {
+        if (ReferenceEquals(markedGrid, fieldBoolArray))
+        {
+            foreach (var (x, y) in markedCells)
+            {
+                fieldBoolArray[x, y] = false;
+            }
+        }
+        else
+        {
+            // A new grid (a new level, or one set from outside): its marks are not known, so all go.
+            Array.Clear(fieldBoolArray);
+            markedGrid = fieldBoolArray;
+        }
+
+        markedCells.Clear();
+    }
 
     /// <summary>
     /// Marks the chain of <paramref name="colour"/> that holds <paramref name="pos"/>: every cell reached through
@@ -16,24 +34,37 @@ public sealed partial class FieldController
     /// </summary>
     public void checkNeightbours(Int2 pos, int colour)
     {
-        // The cells are kept in a list that serves as the work queue: a chain can hold every cell of a
-        // long level, far too deep for recursion. Any visiting order marks the same cells.
-        floodCells.Clear();
+        // The marked cells' list serves as the work queue: a chain can hold every cell of a long level,
+        // far too deep for recursion. Any visiting order marks the same cells.
         if (!joinsChain(pos.x, pos.y, colour))
         {
             return;
         }
 
-        fieldBoolArray[pos.x, pos.y] = true;
-        floodCells.Add(pos);
-        for (var i = 0; i < floodCells.Count; i++)
+        var first = markedCells.Count;
+        if (fieldBoolArray[pos.x, pos.y])
         {
-            var (x, y) = floodCells[i];
-            visit(x - 1, y, colour);
-            visit(x + 1, y, colour);
-            visit(x, y + 1, colour);
-            visit(x, y - 1, colour);
+            // Marked already: the flood still spreads from it, but it is not listed twice.
+            visitAround(pos.x, pos.y, colour);
         }
+        else
+        {
+            mark(pos.x, pos.y);
+        }
+
+        for (var i = first; i < markedCells.Count; i++)
+        {
+            var (x, y) = markedCells[i];
+            visitAround(x, y, colour);
+        }
+    }
+
+    private void visitAround(int x, int y, int colour)
+    {
+        visit(x - 1, y, colour);
+        visit(x + 1, y, colour);
+        visit(x, y + 1, colour);
+        visit(x, y - 1, colour);
     }
 
     /// <summary>The size of the chain at <paramref name="pos"/>; 0 for rock and for cells without colour.</summary>
@@ -61,16 +92,10 @@ public sealed partial class FieldController
     /// <summary>Gives every marked cell the strength <paramref name="strength"/>.</summary>
     public void markCheckedCubesStrength(int strength)
     {
-        for (var y = 0; y < levelLength; y++)
+        foreach (var (x, y) in markedCells)
         {
-            for (var x = 0; x < Columns; x++)
-            {
-                if (fieldBoolArray[x, y])
-                {
-                    cubeInfoArray[x, y].currentStrength = strength;
-                    cubeInfoArray[x, y].baseStrength = strength;
-                }
-            }
+            cubeInfoArray[x, y].currentStrength = strength;
+            cubeInfoArray[x, y].baseStrength = strength;
         }
     }
 
@@ -88,39 +113,42 @@ public sealed partial class FieldController
         var random = rng;
         var minerPosition = levelController.player.transform.position;
         var destroyed = 0;
-        for (var y = 0; y < levelLength; y++)
+        var kept = 0;
+        // Row by row, left to right, as a scan of the grid would meet them: the random draws keep their order.
+        markedCells.Sort(static (a, b) => a.y != b.y ? a.y.CompareTo(b.y) : a.x.CompareTo(b.x));
+        for (var i = 0; i < markedCells.Count; i++)
         {
-            for (var x = 0; x < Columns; x++)
+            var (x, y) = markedCells[i];
+            ref var cell = ref cubeInfoArray[x, y];
+            if (!cell.isActive || cell.cubeGO is null)
             {
-                ref var cell = ref cubeInfoArray[x, y];
-                if (!fieldBoolArray[x, y] || !cell.isActive || cell.cubeGO is null)
-                {
-                    continue;
-                }
-
-                if (cell.cubeContent is not CubeContent.None and not CubeContent.Block)
-                {
-                    levelController.addContentResource(cell, 0f);
-                }
-
-                var fragments = random.Range(5, 12);
-                var cubePosition = cell.cubeGO.transform.position;
-                var jitter = random.Range(-0.1f, 0.1f);
-                var dt = Math.Clamp(Vector3.Distance(cubePosition, minerPosition) / 20f + jitter - 0.2f, 0f, 1f);
-                var visual = cell.cubeGO.GetComponent<BaseCubeController>();
-                if (hasFragmentMaterials(visual))
-                {
-                    throwFragments(visual!, cell.colorIndex, cubePosition, fragments, dt, -0.5f, 0.3f, -0.2f);
-                }
-
-                visual?.destroyCubeByDig(dt);
-
-                cell.resetValues();
-                fieldBoolArray[x, y] = false;
-                destroyed++;
+                markedCells[kept++] = markedCells[i];
+                continue;
             }
+
+            if (cell.cubeContent is not CubeContent.None and not CubeContent.Block)
+            {
+                levelController.addContentResource(cell, 0f);
+            }
+
+            var fragments = random.Range(5, 12);
+            var cubePosition = cell.cubeGO.transform.position;
+            var jitter = random.Range(-0.1f, 0.1f);
+            var dt = Math.Clamp(Vector3.Distance(cubePosition, minerPosition) / 20f + jitter - 0.2f, 0f, 1f);
+            var visual = cell.cubeGO.GetComponent<BaseCubeController>();
+            if (hasFragmentMaterials(visual))
+            {
+                throwFragments(visual!, cell.colorIndex, cubePosition, fragments, dt, -0.5f, 0.3f, -0.2f);
+            }
+
+            visual?.destroyCubeByDig(dt);
+
+            cell.resetValues();
+            fieldBoolArray[x, y] = false;
+            destroyed++;
         }
 
+        markedCells.RemoveRange(kept, markedCells.Count - kept);
         return destroyed;
     }
 
@@ -160,19 +188,7 @@ public sealed partial class FieldController
         }
     }
 
-    internal int countMarkedCells()
-    {
-        var count = 0;
-        foreach (var marked in fieldBoolArray)
-        {
-            if (marked)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
+    internal int countMarkedCells() => markedCells.Count;
 
     /// <summary>
     /// Throws <paramref name="count"/> fragments of the cube's colour from around <paramref name="position"/>.
@@ -227,8 +243,13 @@ public sealed partial class FieldController
             return;
         }
 
+        mark(x, y);
+    }
+
+    private void mark(int x, int y)
+    {
         fieldBoolArray[x, y] = true;
-        floodCells.Add(new Int2(x, y));
+        markedCells.Add(new Int2(x, y));
     }
 
     private bool joinsChain(int x, int y, int colour)

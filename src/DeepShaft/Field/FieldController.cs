@@ -21,7 +21,7 @@ public sealed partial class FieldController : Component
     /// <summary>One record per cell, held by value, indexed [x, y].</summary>
     public CubeInfo[,] cubeInfoArray = new CubeInfo[Columns, 0];
 
-    /// <summary>The marks of the last colour-chain flood, shared by every flood; each user clears it first.</summary>
+    /// <summary>The marks of the colour-chain floods, shared by every flood; each user clears it first, and only floods mark it.</summary>
     public bool[,] fieldBoolArray = new bool[Columns, 0];
 
     public int levelLength;
@@ -55,8 +55,9 @@ public sealed partial class FieldController : Component
     /// <summary>Where this field's draws come from; null for the scene's source.</summary>
     public RandomSource? random;
 
-    // The cells the last flood marked, in the order it reached them.
-    private readonly List<Int2> floodCells = [];
+    // Every cell marked since the last clear, and the grid they were marked in.
+    private readonly List<Int2> markedCells = [];
+    private bool[,]? markedGrid;
 
     internal RandomSource rng => random ?? scene.random;
 

@@ -334,8 +334,6 @@ public sealed partial class FieldController
         // A chain takes the strength of its first strong cube in scan order. Flooding a cube of a chain that
         // already took its strength would write the same strength again, so such cubes are passed over.
         var done = new bool[Columns, levelLength];
-        clearFieldBoolArray();
-        floodCells.Clear();
         for (var y = 0; y < levelLength; y++)
         {
             for (var x = 0; x < Columns; x++)
@@ -347,15 +345,10 @@ public sealed partial class FieldController
                     continue;
                 }
 
-                // Only the last flood left marks: taking them away clears the work grid.
-                foreach (var (mx, my) in floodCells)
-                {
-                    fieldBoolArray[mx, my] = false;
-                }
-
+                clearFieldBoolArray();
                 checkNeightbours(new Int2(x, y), cell.colorIndex);
                 var strength = cell.currentStrength;
-                foreach (var (mx, my) in floodCells)
+                foreach (var (mx, my) in markedCells)
                 {
                     // The same as marking every marked cell's strength, without a scan of the whole grid.
                     cubeInfoArray[mx, my].currentStrength = strength;

@@ -49,6 +49,36 @@ public class DestroyCheckedCubesTests
     }
 
     [Fact]
+    public void TheMarksLeftOnUndrawnCubes_AreAllTakenAwayByTheNextClear()
+    {
+        var rig = new FieldRig();
+        rig.UseGrid("000......", "0........", "0........", "#########");
+        rig.Draw(0, 0);
+        Flood(rig, 0, 0);
+
+        rig.field.clearFieldBoolArray();
+
+        Assert.All(rig.Marks(), row => Assert.DoesNotContain('x', row));
+        Assert.Equal(2, rig.field.returnNeightboursCountForBlock(new Int2(0, 1)));
+    }
+
+    [Fact]
+    public void AChain_BreaksRowByRowFromTheTopLeft_WhereverItWasDugFrom()
+    {
+        var rig = new FieldRig();
+        rig.UseGrid(".........", "0........", "000000000", "#########");
+        rig.Draw();
+        rig.PlaceMiner(4, 0);
+
+        // Dug at its far end, the flood reaches the top-left cube last; its fragments still fly first.
+        Flood(rig, 8, 2);
+
+        var first = rig.pools.partCubesPool[0].startPos;
+        Assert.InRange(first.X, -4.7f, -3.3f);
+        Assert.InRange(first.Y, -4.7f, -3.3f);
+    }
+
+    [Fact]
     public void RockOfTheChainsColour_IsNeverDestroyed()
     {
         var rig = new FieldRig();

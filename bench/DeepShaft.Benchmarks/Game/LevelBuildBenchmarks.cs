@@ -1,0 +1,31 @@
+using BenchmarkDotNet.Attributes;
+
+namespace DeepShaft.Benchmarks.Game;
+
+/// <summary>
+/// Making a level as the game loads it: the clone of its template, its settings, its field and the
+/// objects in it, its drawn window. Levels are numbered as --level counts them.
+/// </summary>
+/// <remarks>One build per measurement; the level built before is destroyed outside the timing.</remarks>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+public class LevelBuildBenchmarks
+{
+    private BenchGame run = null!;
+
+    [Params(46, 496)]
+    public int Level { get; set; }
+
+    [GlobalSetup]
+    public void Setup() => run = BenchGame.AtPrepareScreen(Level);
+
+    [IterationSetup]
+    public void DestroyLastLevel()
+    {
+        run.host.scene.Destroy(run.level.gameObject);
+        run.host.Step();
+    }
+
+    [Benchmark]
+    public void BuildLevel() => run.game.gameController.LoadCurrentLevel();
+}

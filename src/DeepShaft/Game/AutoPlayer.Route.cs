@@ -24,8 +24,12 @@ public sealed partial class AutoPlayer
     private readonly List<LootCubeController> lootObjects = [];
     private bool[,] blocked = new bool[FieldController.Columns, 0];
 
+    // Longer than this with nothing worth a move, a player gives up the run and goes back to the surface.
+    private const float StallSeconds = 5f;
+
     private Int2? goalCell;
     private LootCubeController? goalLoot;
+    private float? stalledSince;
 
     /// <summary>The first move toward the goal, after planning from the miner's cell; None when nothing is worth a move.</summary>
     private Direction NextMove(LevelController level)
@@ -48,6 +52,9 @@ public sealed partial class AutoPlayer
             kept = scoreOfGoal(field, budget, out keptMove);
             (bestScore, bestMove, bestCell, bestLoot) = bestGoal(field, budget);
         }
+
+        // Nothing deeper and no loot in reach: the shovels left can only pay for digs that lead nowhere.
+        stalledSince = kept <= at.y && bestScore <= at.y ? stalledSince ?? clock.time : null;
         if (bestMove != Direction.None && (keptMove == Direction.None || bestScore > kept + GoalHysteresis))
         {
             (goalCell, goalLoot) = (bestCell, bestLoot);

@@ -9,7 +9,8 @@ namespace DeepShaft.Game;
 /// at zone ends, takes the plain claim of the sale, the killed screen's button, the add-moves dialog's No
 /// and the zone-end screen's play button once they can be pressed, and closes an ad once it can. In the
 /// shaft it plans its way down, to loot still lying there and to the gold chest, keeps off monsters it
-/// cannot beat and uses its skills. Used by the demo, the soak tests and the benchmarks.
+/// cannot beat and uses its skills; with nothing left worth a dig it goes back to the surface. Used by the
+/// demo, the soak tests and the benchmarks.
 /// </summary>
 public sealed partial class AutoPlayer : Component
 {
@@ -74,6 +75,12 @@ public sealed partial class AutoPlayer : Component
         }
 
         var move = NextMove(level);
+        if (clock.time - stalledSince > StallSeconds)
+        {
+            giveUpRun();
+            return;
+        }
+
         if (UseSkills(level))
         {
             game.joystick.SetDeflection(0f, 0f);
@@ -107,6 +114,7 @@ public sealed partial class AutoPlayer : Component
             lastState = level?.levelState ?? LevelState.None;
             goalCell = null;
             goalLoot = null;
+            stalledSince = null;
             return;
         }
 
@@ -116,6 +124,7 @@ public sealed partial class AutoPlayer : Component
             returnsToSurface++;
             goalCell = null;
             goalLoot = null;
+            stalledSince = null;
         }
 
         lastState = state;
@@ -140,6 +149,18 @@ public sealed partial class AutoPlayer : Component
             || Press(controller.endLevelCanvasController?.noButton)
             || ShopAtZoneEnd(controller)
             || Press(controller.endZoneCanvasController?.playButton);
+    }
+
+    /// <summary>Back to the surface through the pause screen, as a player with nowhere left to dig would go.</summary>
+    private void giveUpRun()
+    {
+        stalledSince = null;
+        game.joystick.SetDeflection(0f, 0f);
+        game.pause.pause();
+        if (!Press(game.pause.surfaceButton))
+        {
+            game.pause.resume();
+        }
     }
 
     private bool isSettled(LevelController level) =>

@@ -1,5 +1,6 @@
 using DeepShaft.Field;
 using DeepShaft.Game;
+using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -158,6 +159,36 @@ public class AutoPlayTests
         var reached = host.RunUntil(() => profile.currentLevel >= LevelNumber.ToIndex(14), 70_000);
 
         Assert.True(reached, player.Summary());
+    }
+
+    /// <summary>
+    /// With rock under the whole row and a free cell beside the miner, its shovels pay only for digs that lead
+    /// nowhere: a player gives up the run and goes back to the surface instead of pacing the row for ever.
+    /// </summary>
+    [Fact]
+    public void WithNothingWorthADig_TheAutoplayerGoesBackToTheSurface()
+    {
+        var (game, player, host, profile) = Start(seed: 2, level: 1);
+        host.RunUntil(() => game.gameController.currentLevel is { levelState: LevelState.Started } level
+            && level.player.playerState == PlayerState.Digg && level.playerArrayPos.y > 0, 60 * 30);
+        var field = game.gameController.currentLevel!.fieldController;
+        var at = game.gameController.currentLevel!.playerArrayPos;
+        var cells = field.cubeInfoArray;
+        for (var y = at.y + 1; y < field.levelLength - 1; y++)
+        {
+            for (var x = 0; x < FieldController.Columns; x++)
+            {
+                cells[x, y] = new CubeInfo { isActive = true, cubeContent = CubeContent.Block, baseStrength = 99, currentStrength = 99 };
+            }
+        }
+
+        var beside = at.x > 0 ? at.x - 1 : at.x + 1;
+        cells[beside, at.y] = CubeInfo.Empty;
+
+        var back = host.RunUntil(() => player.returnsToSurface > 0, 60 * 20);
+
+        Assert.True(back, player.Summary());
+        Assert.Equal(1, profile.currentLevel);
     }
 
     /// <summary>

@@ -50,7 +50,7 @@ public sealed partial class AutoPlayer
             best = (shop.shovelCapacityButton, rules.capacityPrice(profile));
         }
 
-        foreach (var panel in new[] { shop.puPanel00, shop.puPanel01, shop.puPanel10, shop.puPanel11 })
+        foreach (var panel in (ReadOnlySpan<PowerUpPanelController?>)[shop.puPanel00, shop.puPanel01, shop.puPanel10, shop.puPanel11])
         {
             if (panel is not { isActive: true } || !CanPress(panel.button))
             {
@@ -76,11 +76,24 @@ public sealed partial class AutoPlayer
             return false;
         }
 
-        PowerUpUIBlockController?[] offers = [screen.PUB00, screen.PUB01, screen.PUB10];
-        var affordable = offers
-            .Where(b => b is { isAvailable: true, isUnlockByAd: false } && CanPress(b.button))
-            .OrderBy(b => b!.currentPowerUp.powerUpType == PowerUpType.Shovel ? 0 : 1)
-            .FirstOrDefault();
+        // Shovels first, else the first offer in screen order; checked every frame the screen shows, so no lists.
+        PowerUpUIBlockController? affordable = null;
+        foreach (var offer in (ReadOnlySpan<PowerUpUIBlockController?>)[screen.PUB00, screen.PUB01, screen.PUB10])
+        {
+            if (offer is not { isAvailable: true, isUnlockByAd: false } || !CanPress(offer.button))
+            {
+                continue;
+            }
+
+            if (offer.currentPowerUp.powerUpType == PowerUpType.Shovel)
+            {
+                affordable = offer;
+                break;
+            }
+
+            affordable ??= offer;
+        }
+
         return affordable is not null && Press(affordable.button);
     }
 }

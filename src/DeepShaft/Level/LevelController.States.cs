@@ -232,9 +232,16 @@ public sealed partial class LevelController
 
         if (cameraAllow && player.playerState == PlayerState.Digg && gameController.gameCamera is { } camera)
         {
-            // A new short move every frame, each starting where the camera is: it glides after the miner.
+            // A new short glide every frame, each from where the camera is: it follows the miner with a lag.
             var target = new Vector3(startCameraPosition.X, player.transform.position.Y, startCameraPosition.Z);
-            camera.transform.DOMove(target, 0.3f).SetEase(Ease.OutQuad);
+            if (cameraFollow is { isActive: true } follow && follow.target == camera.transform)
+            {
+                follow.Steer(target);
+            }
+            else
+            {
+                cameraFollow = camera.transform.DOFollow(target, 0.3f, Ease.OutQuad);
+            }
         }
 
         if (freeTimeCounter > 0f)

@@ -52,6 +52,9 @@ public sealed partial class LevelController : Component
     public bool cameraAllow = true;
     public bool ignoreNextTapUp;
 
+    // The camera's one glide after the miner, steered every frame it follows.
+    private FollowTweener? cameraFollow;
+
     internal PlayerModel profile => gameController.playerModel;
 
     /// <summary>

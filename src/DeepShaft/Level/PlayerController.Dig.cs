@@ -65,7 +65,7 @@ public sealed partial class PlayerController
         var target = returnWorldPosition(pos, dx);
         if (isAnimated)
         {
-            moveTween = transform.DOMove(target, dt).SetEase(Ease.InQuad).OnComplete(checkIsFall);
+            moveTween = transform.DOMove(target, dt).SetEase(Ease.InQuad).OnComplete(checkIsFallCall ??= checkIsFall);
         }
         else
         {
@@ -140,6 +140,9 @@ public sealed partial class PlayerController
     public bool isMoving => moveTween is { isActive: true };
 
     private Tween? moveTween;
+
+    // One delegate for every move's end, not a new one per move.
+    private Action? checkIsFallCall;
 
     public const string RockCaption = "ROCK";
     public const string WallCaption = "WALL";

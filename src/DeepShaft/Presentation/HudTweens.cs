@@ -10,10 +10,21 @@ namespace DeepShaft.Presentation;
 public static class HudTweens
 {
     /// <summary>Rolls the label from <paramref name="from"/> to <paramref name="to"/>: whole numbers rounded down, the last step exactly <paramref name="to"/>.</summary>
-    public static Tweener Roll(Label label, int from, int to, float duration, float delay) =>
-        label.tweens.Int(from, to, duration, v => label.text = NumberText.Integer(v))
+    public static Tweener Roll(Label label, int from, int to, float duration, float delay)
+    {
+        // A slow roll shows one number for several frames: its text is written once.
+        int? shown = null;
+        return label.tweens.Int(from, to, duration, v =>
+            {
+                if (v != shown)
+                {
+                    shown = v;
+                    label.text = NumberText.Integer(v);
+                }
+            })
             .SetDelay(delay)
             .SetTarget(label);
+    }
 
     /// <summary>Scales the icon up and back <paramref name="times"/> times after <paramref name="delay"/>.</summary>
     public static Sequence Pulse(Transform icon, float scale, float up, float down, int times, float delay, Ease ease = Ease.OutQuad)

@@ -106,7 +106,7 @@ public sealed class ResourcesPanelController : Component
 
         if (newValue < oldValue)
         {
-            foreach (var template in new[] { coinsDecreaseLabel, mirror?.coinsDecreaseLabel })
+            foreach (var template in (ReadOnlySpan<Label?>)[coinsDecreaseLabel, mirror?.coinsDecreaseLabel])
             {
                 if (template is not null)
                 {
@@ -117,7 +117,7 @@ public sealed class ResourcesPanelController : Component
             return;
         }
 
-        foreach (var template in new[] { coinsIncreaseLabel, mirror?.coinsIncreaseLabel })
+        foreach (var template in (ReadOnlySpan<Label?>)[coinsIncreaseLabel, mirror?.coinsIncreaseLabel])
         {
             if (template is not null)
             {
@@ -158,9 +158,9 @@ public sealed class ResourcesPanelController : Component
             return;
         }
 
-        var templates = newValue < oldValue
-            ? new[] { blocksDecreaseLabel, mirror?.blocksDecreaseLabel }
-            : new[] { mirror?.blocksIncreaseLabel, blocksIncreaseLabel };
+        ReadOnlySpan<Label?> templates = newValue < oldValue
+            ? [blocksDecreaseLabel, mirror?.blocksDecreaseLabel]
+            : [mirror?.blocksIncreaseLabel, blocksIncreaseLabel];
         foreach (var template in templates)
         {
             if (template is not null)

@@ -55,7 +55,7 @@ public sealed class ParticleSystem : Component
     private float rateCarry;
 
     /// <summary>The live particles, for drawing.</summary>
-    public IReadOnlyList<Particle> particles => alive;
+    public ListView<Particle> particles => new(alive);
 
     public int particleCount => alive.Count;
 

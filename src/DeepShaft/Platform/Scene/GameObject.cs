@@ -75,7 +75,7 @@ public sealed class GameObject
     /// <summary>True from the Destroy call until the end of the frame removes it.</summary>
     internal bool destroyPending { get; set; }
 
-    public IReadOnlyList<Component> components => componentList;
+    public ListView<Component> components => new(componentList);
 
     public void SetActive(bool value)
     {

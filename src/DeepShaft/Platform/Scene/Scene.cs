@@ -34,7 +34,7 @@ public sealed partial class Scene
     /// <summary>Draws of the platform itself (shakes); the shared source unless a test sets its own.</summary>
     public RandomSource random { get; set; } = RandomSource.Shared;
 
-    public IReadOnlyList<GameObject> roots => rootList;
+    public ListView<GameObject> roots => new(rootList);
 
     /// <summary>Raised for every exception a callback threw; the frame logs it and goes on.</summary>
     public event Action<Exception>? exceptionCaught;

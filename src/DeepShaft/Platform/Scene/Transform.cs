@@ -49,7 +49,7 @@ public sealed class Transform
 
     public int childCount => childList.Count;
 
-    public IReadOnlyList<Transform> children => childList;
+    public ListView<Transform> children => new(childList);
 
     public Transform GetChild(int index) => childList[index];
 

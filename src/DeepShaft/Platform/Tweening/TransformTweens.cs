@@ -69,6 +69,14 @@ public static class TransformTweens
         this Transform t, float duration, float strength = 1f, float vibrato = 10f, float randomness = 90f, bool fadeOut = true) =>
         DOShakeScale(t, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
+    /// <summary>Glides to <paramref name="to"/>; steer the returned tween to a new point each frame to follow something.</summary>
+    public static FollowTweener DOFollow(this Transform t, Vector3 to, float glideTime, Ease ease = Ease.OutQuad)
+    {
+        var follow = Start(t, new FollowTweener(t, glideTime, ease));
+        follow.Steer(to);
+        return follow;
+    }
+
     /// <summary>Moves through the world points along a Catmull-Rom curve; add <c>SetLookAt</c> to face along it.</summary>
     public static PathTweener DOPath(this Transform t, Vector3[] points, float duration, int resolution = 10) =>
         Start(t, new PathTweener(t, points, duration, resolution));

@@ -121,6 +121,22 @@ public sealed class TweenRunner
 
     internal int frame => scene.clock.frameCount;
 
+    internal double now => scene.clock.timeAsDouble;
+
+    /// <summary>Runs the tween after every other from now on, so it shows over them.</summary>
+    internal void MoveToEnd(Tween tween)
+    {
+        if (running.Count > 0 && running[^1] == tween)
+        {
+            return;
+        }
+
+        if (running.Remove(tween))
+        {
+            running.Add(tween);
+        }
+    }
+
     internal void Report(Exception e, string what) => scene.Report(e, $"tween {what}");
 
     internal void Tick(GameClock clock)

@@ -17,9 +17,13 @@ public sealed class ButtonFocus
     private readonly List<Button> buttons = [];
     private bool chosenByPlayer;
 
+    // Made once: a lambda over this object's lists would be a new delegate at every refresh, once a frame.
+    private readonly Predicate<Button> notToPress;
+
     public ButtonFocus(Scene scene)
     {
         this.scene = scene;
+        notToPress = b => !buttons.Contains(b) && !IsMainButtonOnItsWay(b);
     }
 
     /// <summary>The focused button, or null when no button can be pressed now.</summary>
@@ -125,7 +129,7 @@ public sealed class ButtonFocus
             // The walk adds to the list, so it starts empty for each canvas.
             onCanvas.Clear();
             canvases[i].gameObject.GetComponentsInChildren(onCanvas, includeInactive: true);
-            onCanvas.RemoveAll(b => !buttons.Contains(b) && !IsMainButtonOnItsWay(b));
+            onCanvas.RemoveAll(notToPress);
             if (onCanvas.Count > 0)
             {
                 return true;

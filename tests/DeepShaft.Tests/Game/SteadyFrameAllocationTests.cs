@@ -1,0 +1,39 @@
+using DeepShaft.Game;
+using DeepShaft.Model;
+using DeepShaft.Platform;
+
+namespace DeepShaft.Tests.Game;
+
+/// <summary>
+/// Frames of a run in play where nothing happens but what runs every frame (the camera following the
+/// miner, the counters, the hints, resting fragments and loot in the physics) make no garbage.
+/// </summary>
+public class SteadyFrameAllocationTests
+{
+    // Level 0: deeper levels have monsters and more loot, whose physics (Jitter2's islands, colliders entering
+    // the simulation) now and then allocates inside the library.
+    [Fact]
+    public void AMinerStandingInTheShaftAfterDigging_AllocatesNothingPerFrame()
+    {
+        const int level = 0;
+        var host = new GameHost();
+        host.scene.random = new RandomSource(45);
+        var game = SceneBuilder.Build(host.scene, TestProfile.At(level, p => (p.baseShovelValue, p.hp) = (1_000_000, 1_000_000)));
+        var autoPlayer = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
+        autoPlayer.game = game;
+        Assert.True(host.RunUntil(() => game.gameController.currentLevel?.levelState == LevelState.Started, 60 * 10));
+        host.RunSeconds(8f);
+
+        // The miner stops digging; what the digs started (labels, rolls, fragments) settles.
+        Component.Destroy(autoPlayer.gameObject);
+        game.joystick.SetDeflection(0f, 0f);
+        host.RunSeconds(6f);
+        Assert.Equal(LevelState.Started, game.gameController.currentLevel!.levelState);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}

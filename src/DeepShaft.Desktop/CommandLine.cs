@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using DeepShaft.Desktop.Balance;
 using DeepShaft.Desktop.Inspection;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -53,6 +54,8 @@ public static class CommandLine
         root.Subcommands.Add(FieldCommand.Create(output));
         root.Subcommands.Add(GalleryCommand.Create(output, error));
         root.Subcommands.Add(SoakCommand.Create(output));
+        root.Subcommands.Add(BalanceCommand.Create(output, error));
+        root.Subcommands.Add(BalanceWorker.Create(output));
         root.SetAction(parse =>
         {
             var options = new DesktopOptions(

@@ -9,10 +9,13 @@ namespace DeepShaft.Desktop;
 public sealed class StopSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] registrations;
+    private readonly Action? onRequest;
     private volatile bool requested;
 
-    public StopSignals()
+    /// <summary>Catches the signals; <paramref name="onRequest"/>, when given, runs on the signal's thread at each one.</summary>
+    public StopSignals(Action? onRequest = null)
     {
+        this.onRequest = onRequest;
         registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, Request),
@@ -36,5 +39,6 @@ public sealed class StopSignals : IDisposable
     {
         context.Cancel = true;
         requested = true;
+        onRequest?.Invoke();
     }
 }

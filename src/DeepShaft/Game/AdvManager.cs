@@ -146,6 +146,7 @@ public sealed class AdvManager : Component
     {
         Log.Info("OnInterstitialDisplayedEvent");
         stats?.SendInterstitialAdDisplayedEvent();
+        gameController.statistics.addInterstitialShown();
         gameController.onInterstitialComplete();
         LoadInterstitial();
     }
@@ -229,6 +230,11 @@ public sealed class AdvManager : Component
         var context = rewardedContext;
         stats?.SendRewardedAdReceivedRewardEvent(adUnitId, reward, adInfo, context);
         rewardPaid = context != RewardedAdContext.None;
+        if (rewardPaid)
+        {
+            gameController.statistics.addAdWatched();
+        }
+
         switch (context)
         {
             case RewardedAdContext.AddMoves:

@@ -119,6 +119,8 @@ public sealed partial class GameController
 
         if (sellLootCanvasController is { } screen)
         {
+            // The sale always offers the tripled claim for an ad.
+            statistics.addAdOffered();
             screen.nomenclatura = nomenclatura;
             screen.gameObject.SetActive(true);
             screen.Activate(endedByShovels ? 0.5f : 4.5f, ores, totalPrice, isComplete);
@@ -146,6 +148,11 @@ public sealed partial class GameController
         }
 
         statistics.addOreSold(level.backPackController.returnBackPackload());
+        foreach (var ore in PlayerStatistics.Ores)
+        {
+            statistics.addOreSold(ore, level.backPackController.backPackContent[(int)ore]);
+        }
+
         backPackPanelController?.decreaseBackPackCounterToZero(level.currentBackPackCapacity);
         level.backPackController.clearBackPack();
         level.currentBackPackCapacity = 0;
@@ -232,6 +239,7 @@ public sealed partial class GameController
         var level = currentLevel!;
         var old = level.currentCoins;
         level.currentCoins -= value;
+        statistics.addPurchase(value);
         playerModel.coins = level.currentCoins;
         resourcesPanelController?.updateCoinsLabel(old, level.currentCoins, true, false, 0f);
     }

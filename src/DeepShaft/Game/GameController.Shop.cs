@@ -57,6 +57,7 @@ public sealed partial class GameController
         {
             var oldCoins = playerModel.coins;
             playerModel.coins -= price;
+            statistics.addPurchase(price);
             var oldShovels = playerModel.baseShovelValue;
             playerModel.baseShovelValue++;
             if (currentLevel is { } level)
@@ -267,6 +268,7 @@ public sealed partial class GameController
 
         var old = playerModel.coins;
         playerModel.coins -= price;
+        statistics.addPurchase(price);
         if (currentLevel is { } level)
         {
             level.currentCoins = playerModel.coins;

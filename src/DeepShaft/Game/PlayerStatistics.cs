@@ -40,6 +40,25 @@ public sealed class PlayerStatistics
     public int runs => get("Runs");
     public int deaths => get("Deaths");
     public int secondsPlayed => get("SecondsPlayed");
+    public int outOfShovelsEnds => get("OutOfShovelsEnds");
+    public int zonesCleared => get("ZonesCleared");
+    public int shovelsUsed => get("ShovelsUsed");
+    public int coinsSpent => get("CoinsSpent");
+    public int upgradesBought => get("UpgradesBought");
+    public int adsOffered => get("AdsOffered");
+    public int adsWatched => get("AdsWatched");
+    public int interstitialsShown => get("InterstitialsShown");
+
+    /// <summary>The smallest chain of each size band that chains are counted in: 1, 2, 3-4, 5-8, 9-16, 17 and more.</summary>
+    public static readonly int[] ChainBands = [1, 2, 3, 5, 9, 17];
+
+    /// <summary>The ores the backpack holds and the sale pays for.</summary>
+    public static readonly CubeContent[] Ores = [CubeContent.Coal, CubeContent.Stone, CubeContent.Gold, CubeContent.Emerald, CubeContent.RubyOre, CubeContent.Diamond];
+
+    public int oreSoldOf(CubeContent ore) => get("OreSold" + ore);
+
+    /// <summary>Chains broken in the band that starts at <paramref name="bandStart"/> (one of <see cref="ChainBands"/>).</summary>
+    public int chainsInBand(int bandStart) => get("Chains" + bandStart.ToString(CultureInfo.InvariantCulture));
 
     public void addLevelFinished() => add("LevelsFinished", 1);
 
@@ -51,11 +70,43 @@ public sealed class PlayerStatistics
 
     public void addOreSold(int count) => add("OreSold", count);
 
+    public void addOreSold(CubeContent ore, int count) => add("OreSold" + ore, count);
+
+    /// <summary>A run that ended with no shovels left, or boxed in with too few.</summary>
+    public void addOutOfShovelsEnd() => add("OutOfShovelsEnds", 1);
+
+    public void addZoneCleared() => add("ZonesCleared", 1);
+
+    public void addShovelsUsed(int count) => add("ShovelsUsed", count);
+
+    /// <summary>One lasting upgrade paid with coins.</summary>
+    public void addPurchase(int price)
+    {
+        add("CoinsSpent", price);
+        add("UpgradesBought", 1);
+    }
+
+    /// <summary>A screen put an ad's reward in front of the player.</summary>
+    public void addAdOffered() => add("AdsOffered", 1);
+
+    /// <summary>A rewarded ad watched to the end.</summary>
+    public void addAdWatched() => add("AdsWatched", 1);
+
+    public void addInterstitialShown() => add("InterstitialsShown", 1);
+
     public void addCoinsEarned(int coins) => add("CoinsEarned", coins);
 
     public void reachRow(int row) => keepBest("DeepestRow", row);
 
-    public void recordChain(int cubes) => keepBest("BestChain", cubes);
+    public void recordChain(int cubes)
+    {
+        keepBest("BestChain", cubes);
+        var band = ChainBands.LastOrDefault(start => start <= cubes);
+        if (band > 0)
+        {
+            add("Chains" + band.ToString(CultureInfo.InvariantCulture), 1);
+        }
+    }
 
     public void addPlayTime(float seconds)
     {

@@ -39,6 +39,7 @@ public sealed partial class LevelController
     {
         var old = currentShovelValue;
         currentShovelValue -= value;
+        gameController.statistics.addShovelsUsed(value);
         gameController.showelPanelController?.decreaseShowelValue(old, currentShovelValue);
     }
 

@@ -30,6 +30,7 @@ public sealed partial class LevelController
                 gameController.showSellLootCanvas(false);
                 break;
             case LevelState.EndMoves:
+                gameController.statistics.addOutOfShovelsEnd();
                 onEndMoves();
                 break;
             case LevelState.Killed:
@@ -66,6 +67,7 @@ public sealed partial class LevelController
             lootChestWasTouched(chest);
         }
 
+        gameController.statistics.addZoneCleared();
         switchLevelState(LevelState.ZoneEnd);
         fieldController.markZoneCompleted(zoneIndex);
     }
@@ -100,6 +102,7 @@ public sealed partial class LevelController
         }
 
         screen.gameObject.SetActive(true);
+        gameController.statistics.addAdOffered();
         screen.initialiseUI(fieldController.returZoneVariablePUDiscriprions(), fieldController.returZoneConstPUDiscriprions());
         screen.actualiseUI(profile.blocks);
         screen.startAnimation();
@@ -164,6 +167,7 @@ public sealed partial class LevelController
         }
         else
         {
+            gameController.statistics.addAdOffered();
             gameController.endLevelCanvasController?.activate(true, endMovesTitle);
         }
     }

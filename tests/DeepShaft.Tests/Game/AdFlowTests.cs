@@ -33,6 +33,8 @@ public class AdFlowTests
         Assert.Equal(RewardedAdContext.None, rig.controller.currentRewardedAdContext);
         Assert.Equal(0, rig.level.backPackController.returnBackPackload());
         Assert.Equal(closeEarly ? 1 : 0, rig.Named("video_ads_watch").Count(e => e.parameters.Any(p => p.Value as string == "canceled")));
+        // Two offers: the out-of-shovels dialog's, declined, then the sale's.
+        Assert.Equal((2, closeEarly ? 0 : 1), (rig.controller.statistics.adsOffered, rig.controller.statistics.adsWatched));
     }
 
     [Fact]
@@ -47,6 +49,7 @@ public class AdFlowTests
 
         Assert.Equal(LevelState.Started, rig.level.levelState);
         Assert.Equal(20, rig.level.currentShovelValue);
+        Assert.Equal((1, 1, 1), (rig.controller.statistics.outOfShovelsEnds, rig.controller.statistics.adsOffered, rig.controller.statistics.adsWatched));
         Assert.False(rig.controller.endLevelCanvas!.activeSelf);
         Assert.Equal(RewardedAdContext.None, rig.controller.currentRewardedAdContext);
         Assert.True(rig.game.ads.Close());
@@ -74,6 +77,7 @@ public class AdFlowTests
 
         Assert.Equal(shows, rig.game.ads.ShowingKind == AdKind.Interstitial);
         rig.host.RunSeconds(0.6f);
+        Assert.Equal(shows ? 1 : 0, rig.controller.statistics.interstitialsShown);
         rig.game.ads.Close();
         rig.host.Step();
         Assert.Equal(InterstitialAdContext.None, rig.controller.currentInterstitialAdContext);

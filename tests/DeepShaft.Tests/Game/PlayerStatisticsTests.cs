@@ -110,18 +110,36 @@ public class PlayerStatisticsTests
 
         var stats = rig.game.statistics;
         Assert.Equal((1, 3, 3), (stats.deepestRow, stats.bestChain, stats.cubesBroken));
+        Assert.Equal((1, 1, 0), (stats.shovelsUsed, stats.chainsInBand(3), stats.chainsInBand(1)));
     }
 
-    public static TheoryData<RunEnd, int, int, int> RunEnds => new()
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(4, 3)]
+    [InlineData(5, 5)]
+    [InlineData(16, 9)]
+    [InlineData(17, 17)]
+    [InlineData(300, 17)]
+    public void AChain_IsCountedInTheBandOfItsSize(int cubes, int band)
     {
-        { RunEnd.GoldChest, 1, 0, 2 },
-        { RunEnd.Killed, 0, 1, 0 },
-        { RunEnd.OutOfShovels, 0, 0, 2 },
+        var stats = new PlayerStatistics();
+
+        stats.recordChain(cubes);
+
+        Assert.Equal(PlayerStatistics.ChainBands.Select(start => start == band ? 1 : 0), PlayerStatistics.ChainBands.Select(stats.chainsInBand));
+    }
+
+    public static TheoryData<RunEnd, int, int, int, int> RunEnds => new()
+    {
+        { RunEnd.GoldChest, 1, 0, 2, 0 },
+        { RunEnd.Killed, 0, 1, 0, 0 },
+        { RunEnd.OutOfShovels, 0, 0, 2, 1 },
     };
 
     [Theory]
     [MemberData(nameof(RunEnds))]
-    public void EveryRunEnd_IsCounted(RunEnd end, int levelsFinished, int deaths, int oreSold)
+    public void EveryRunEnd_IsCounted(RunEnd end, int levelsFinished, int deaths, int oreSold, int outOfShovels)
     {
         var rig = new EndFlowRig();
         rig.Carry(CubeContent.Stone, 2);
@@ -131,6 +149,7 @@ public class PlayerStatisticsTests
 
         var stats = rig.controller.statistics;
         Assert.Equal((levelsFinished, deaths, oreSold), (stats.levelsFinished, stats.deaths, stats.oreSold));
+        Assert.Equal((oreSold, 0, outOfShovels), (stats.oreSoldOf(CubeContent.Stone), stats.oreSoldOf(CubeContent.Coal), stats.outOfShovelsEnds));
         Assert.Equal(1, stats.runs);
         Assert.True(stats.secondsPlayed >= 8, $"{stats.secondsPlayed} s played");
 

@@ -83,6 +83,7 @@ public class ShopTests
         Assert.Equal((coinsAfter, shovelsAfter), (rig.profile.coins, rig.profile.baseShovelValue));
         Assert.Equal((coinsAfter, shovelsAfter, 1), (rig.saved.coins, rig.saved.baseShovelValue, rig.saved.wasFingerShown));
         Assert.Equal(coinsAfter, rig.level.currentCoins);
+        Assert.Equal((coins - coinsAfter, bought ? 1 : 0), (rig.controller.statistics.coinsSpent, rig.controller.statistics.upgradesBought));
         Assert.Equal(coinsAfter.ToString(), rig.hud.coinsLabel!.text);
         Assert.Equal(coinsAfter.ToString(), rig.controller.prepareLevelCanvasController!.coinsLabel!.text);
         Assert.Equal(shovelsAfter.ToString(), rig.controller.showelPanelController!.showelCounter!.text);
@@ -136,6 +137,8 @@ public class ShopTests
 
         Assert.Equal((0, start + 1), (rich.profile.coins, ShopRig.BaseValue(rich.profile, type)));
         Assert.Equal((0, start + 1), (rich.saved.coins, ShopRig.BaseValue(rich.saved, type)));
+        Assert.Equal((0, 0), (poor.controller.statistics.coinsSpent, poor.controller.statistics.upgradesBought));
+        Assert.Equal((price, 1), (rich.controller.statistics.coinsSpent, rich.controller.statistics.upgradesBought));
         Assert.Equal("0", rich.hud.coinsLabel!.text);
         Assert.Equal(0, rich.level.currentCoins);
 
@@ -256,6 +259,7 @@ public class ShopTests
 
         var powerAfter = bought ? power + 1 : power;
         Assert.Equal((bought ? 0 : coins, powerAfter), (rig.saved.coins, rig.saved.shovelPower));
+        Assert.Equal((bought ? coins : 0, bought ? 1 : 0), (rig.controller.statistics.coinsSpent, rig.controller.statistics.upgradesBought));
         Assert.Equal(ShovelPictures.ForPower(powerAfter), rig.controller.showelPanelController!.showelImage!.pictureId);
         Assert.Equal((bought ? 0 : coins).ToString(), rig.hud.coinsLabel!.text);
         Assert.Equal(ShovelPictures.ForPower(powerAfter), rig.tools.currentShovelImage.pictureId);

@@ -194,6 +194,8 @@ public class ZoneEndScreenTests
         rig.host.Step();
 
         Assert.Equal(shovels + 50, rig.level.currentShovelValue);
+        var stats = rig.controller.statistics;
+        Assert.Equal((1, 1, 1), (stats.zonesCleared, stats.adsOffered, stats.adsWatched));
         Assert.True(rig.level.wasRewardedShown);
         Assert.Equal(30, rig.profile.blocks);
         Assert.Single(screen.PUB11!.gameObject.GetComponentsInChildren<UIValueChangeScript>());
@@ -243,6 +245,8 @@ public class ZoneEndScreenTests
 
         Assert.False(rig.controller.endZoneCanvasController!.gameObject.activeSelf);
         Assert.Equal(LevelState.Killed, rig.level.levelState);
+        // The zone was cleared, but its screen and its ad were never put in front of the player.
+        Assert.Equal((1, 0), (rig.controller.statistics.zonesCleared, rig.controller.statistics.adsOffered));
     }
 
     [Theory]

@@ -6,7 +6,8 @@ namespace DeepShaft.Presentation;
 /// The field's objects (loot cubes, chests, depth signs, monsters, end blocks) kept hidden from one field to
 /// the next, so a new field takes them back instead of building them again and the old ones leave no garbage.
 /// Kept by their template's name. Whoever gives an object back resets its own state first; the pool puts the
-/// object back at its parent's origin, unturned and unscaled, as its template makes it.
+/// object back at its parent's origin, unturned and unscaled, as its template makes it, and lets the physics
+/// forget its bodies, so it collides in the order a new object would.
 /// </summary>
 public sealed class FieldObjectPool : Component
 {
@@ -31,6 +32,7 @@ public sealed class FieldObjectPool : Component
         var t = item.transform;
         t.DOKill();
         item.gameObject.SetActive(false);
+        PhysicsWorld.Of(scene).Renew(item.gameObject);
         t.SetParent(transform, false);
         t.localPosition = System.Numerics.Vector3.Zero;
         t.localRotation = System.Numerics.Quaternion.Identity;

@@ -82,51 +82,82 @@ public sealed partial class FieldController
     /// <summary>Rebuilds the whole field from the level's settings: grid, loot cubes, chests and gold chest, then draws it.</summary>
     public void regenerateField()
     {
+        releaseFieldObjects();
+        generateFieldFromLevelSettings(levelController.levelSettings);
+        visualiseFiledCubes(true);
+    }
+
+    /// <summary>
+    /// The field's loot cubes, unopened chests, depth signs, living monsters and end blocks go back to the game's
+    /// pool for the next field; opened chests, dead monsters and the gold chest are destroyed.
+    /// </summary>
+    public void releaseFieldObjects()
+    {
         foreach (var loot in lootCubes)
         {
-            if (loot is { destroyed: false })
+            if (!isGone(loot.gameObject))
             {
-                Destroy(loot.gameObject);
+                loot.resetForPool();
+                pool.Give(loot);
             }
         }
 
         lootCubes.Clear();
         foreach (var chest in lootChests)
         {
-            if (chest is { destroyed: false })
+            if (chest is null || isGone(chest.gameObject))
+            {
+                continue;
+            }
+
+            if (chest.isActive)
+            {
+                chest.resetForPool();
+                pool.Give(chest);
+            }
+            else
             {
                 Destroy(chest.gameObject);
             }
         }
 
+        lootChests.Clear();
         if (goldChest is { destroyed: false })
         {
             Destroy(goldChest);
         }
 
         goldChest = null;
-        lootChests.Clear();
-
-        // The old field's signs and monsters go with it; the generation places new ones.
         foreach (var sign in depthSigns)
         {
-            Destroy(sign);
+            if (!isGone(sign) && sign.GetComponent<SignHorisontalScript>() is { } board)
+            {
+                board.resetForPool();
+                pool.Give(board);
+            }
         }
 
         depthSigns.Clear();
         levelController.destroyEnemies();
-        for (var x = 0; x < cubeInfoArray.GetLength(0); x++)
+        giveBackEndLevelBlocks();
+    }
+
+    private void giveBackEndLevelBlocks()
+    {
+        foreach (var block in endLevelBlocks)
         {
-            for (var y = 0; y < cubeInfoArray.GetLength(1); y++)
+            if (!isGone(block) && block.GetComponent<MeshRenderer>() is { } renderer)
             {
-                cubeInfoArray[x, y].resetValues();
+                pool.Give(renderer);
             }
         }
 
-        clearFieldBoolArray();
-        generateFieldFromLevelSettings(levelController.levelSettings);
-        visualiseFiledCubes(true);
+        endLevelBlocks.Clear();
     }
+
+    private static bool isGone(GameObject go) => go.destroyed || go.destroyPending;
+
+    private FieldObjectPool pool => levelController.gameController.fieldObjectPool;
 
     /// <summary>The farewell of a finished level: the blocks below it shatter, the gold chest goes, the last row shrinks away.</summary>
     public void showEndLevelEffects()

@@ -224,6 +224,7 @@ public sealed partial class GameController
     {
         if (previousLevel is not null)
         {
+            previousLevel.fieldController.releaseFieldObjects();
             Destroy(previousLevel.gameObject);
             previousLevel = null;
         }

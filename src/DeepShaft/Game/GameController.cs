@@ -26,6 +26,11 @@ public sealed partial class GameController : Component
     public PlayerStatistics statistics = new();
 
     public PropsContainerScript propsContainer = null!;
+
+    /// <summary>The field objects kept between fields; made on first use under this object, so it outlives every level.</summary>
+    public FieldObjectPool fieldObjectPool => fieldObjects ??= new GameObject("FieldObjectPool", transform).AddComponent<FieldObjectPool>();
+
+    private FieldObjectPool? fieldObjects;
     public StatsManager? statsManager;
     public HintCanvasController? hintCanvasController;
     public ResourcesPanelController? resourcesPanelController;

@@ -28,8 +28,17 @@ public sealed partial class FieldController
             levelLength = MinimumLevelLength;
         }
 
-        cubeInfoArray = new CubeInfo[Columns, levelLength];
-        fieldBoolArray = new bool[Columns, levelLength];
+        // A field as long as the last one reuses its grids: at deep levels they are megabytes.
+        if (cubeInfoArray.GetLength(0) == Columns && cubeInfoArray.GetLength(1) == levelLength)
+        {
+            Array.Clear(cubeInfoArray);
+            Array.Clear(fieldBoolArray);
+        }
+        else
+        {
+            cubeInfoArray = new CubeInfo[Columns, levelLength];
+            fieldBoolArray = new bool[Columns, levelLength];
+        }
 
         emptyRows(0, 0);
         for (var i = 0; i < levelSettings.levelZones.Length; i++)
@@ -460,7 +469,7 @@ public sealed partial class FieldController
             return;
         }
 
-        var lootCube = lootCubePrefab.Instantiate(transform);
+        var lootCube = pool.Take(lootCubePrefab, transform);
         lootCube.isBlockStatic = isStatic;
         lootCubes.Add(lootCube);
         lootCube.updateCubeVisual(cubeInfoArray[cell.x, cell.y], position, cell, isStatic);
@@ -481,7 +490,7 @@ public sealed partial class FieldController
             return;
         }
 
-        var chest = template.Instantiate(transform);
+        var chest = pool.Take(template, transform);
         chest.levelController = levelController;
         chest.transform.localPosition = new Vector3(0f, -end - 2.5f, 0.7f);
         if (zone.lootChestType != LootChestType.None)
@@ -502,7 +511,7 @@ public sealed partial class FieldController
             return;
         }
 
-        var sign = template.Instantiate(transform);
+        var sign = pool.Take(template, transform);
         sign.transform.localPosition = new Vector3(4f, -end - 2.5f, 0f);
         depthSigns.Add(sign.gameObject);
         if (sign.depthCaption is not null)
@@ -521,7 +530,7 @@ public sealed partial class FieldController
         }
 
         var random = rng;
-        var monster = templates[random.Range(0, templates.Length)].Instantiate(transform);
+        var monster = pool.Take(templates[random.Range(0, templates.Length)], transform);
         monster.transform.localPosition = pos;
         monster.levelController = levelController;
         monster.activate(maxX, hp, random.Range(0.75f * maxX, 2f * maxX));
@@ -556,12 +565,7 @@ public sealed partial class FieldController
     /// <summary>A checkerboard of 54 decoration blocks in the 12 rows below the last row.</summary>
     private void placeEndLevelBlocks()
     {
-        foreach (var block in endLevelBlocks)
-        {
-            Destroy(block);
-        }
-
-        endLevelBlocks.Clear();
+        giveBackEndLevelBlocks();
         var template = levelController.gameController.propsContainer.endLevelBlockPrefab;
         if (template is null)
         {
@@ -575,7 +579,7 @@ public sealed partial class FieldController
             {
                 if ((h + k) % 2 == 0)
                 {
-                    var block = template.Instantiate(transform);
+                    var block = pool.Take(template, transform);
                     block.transform.localPosition = new Vector3(h - 4, -3 - k - levelLength, 0.5f);
                     endLevelBlocks.Add(block.gameObject);
                 }

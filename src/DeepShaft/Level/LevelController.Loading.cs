@@ -190,11 +190,25 @@ public sealed partial class LevelController
 
     public bool isPlayerOnLastLevelRow() => playerArrayPos.y == fieldController.levelLength - 2;
 
+    /// <summary>The monsters leave the shaft: the living go back to the game's pool, the dead are destroyed.</summary>
     public void destroyEnemies()
     {
         foreach (var enemy in currentEnemies)
         {
-            Destroy(enemy);
+            if (enemy.destroyed || enemy.destroyPending)
+            {
+                continue;
+            }
+
+            if (enemy.GetComponent<EnemieController>() is { isAlive: true } monster)
+            {
+                monster.resetForPool();
+                gameController.fieldObjectPool.Give(monster);
+            }
+            else
+            {
+                Destroy(enemy);
+            }
         }
 
         currentEnemies.Clear();

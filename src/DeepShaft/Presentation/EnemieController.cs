@@ -45,6 +45,7 @@ public sealed class EnemieController : Component
     public Collider? collider;
 
     private Sequence? patrol;
+    private Quaternion bodyRestRotation = Quaternion.Identity;
 
     /// <summary>Stores the hit points and the patrol, shows the hit points, and starts patrolling 2 s later.</summary>
     public void activate(float maxX, int hp, float t)
@@ -106,6 +107,25 @@ public sealed class EnemieController : Component
 
     // Read every frame, so the plate follows every change of the miner's health (a heart, a fight, a new run).
     protected override void Update() => showDangerToMiner();
+
+    /// <summary>Back to a monster just made, before it is kept for another field. Only a living monster is kept: a dead one has lost its effect.</summary>
+    public void resetForPool()
+    {
+        CancelInvoke(nameof(activateWithDelay));
+        patrol?.Kill();
+        patrol = null;
+        hp = 1;
+        maxX = 0f;
+        time = 0f;
+        isAlive = false;
+        if (baseGO is not null)
+        {
+            baseGO.transform.DOKill();
+            baseGO.transform.localRotation = bodyRestRotation;
+        }
+    }
+
+    protected override void Awake() => bodyRestRotation = baseGO?.transform.localRotation ?? Quaternion.Identity;
 
     protected override void OnDestroy() => patrol?.Kill();
 

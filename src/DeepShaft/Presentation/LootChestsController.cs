@@ -50,6 +50,26 @@ public sealed class LootChestsController : Component
         lootPopup?.SetActive(false);
     }
 
+    /// <summary>Back to a chest just made, no look shown, before it is kept for another field. Only an unopened chest is kept.</summary>
+    public void resetForPool()
+    {
+        foreach (var look in chestPrefabs)
+        {
+            look?.SetActive(false);
+        }
+
+        lootPopup?.SetActive(false);
+        if (valueCaption is not null)
+        {
+            valueCaption.text = "";
+        }
+
+        chestType = default;
+        coinsValue = 0;
+        isActive = true;
+        levelController = null;
+    }
+
     /// <summary>Opens the chest: the lid swings up after 0.5 s and the coin pop-up springs out, rises, shrinks away and hides.</summary>
     public void activate()
     {

@@ -51,6 +51,30 @@ public sealed class LootCubeController : Component
         RBOff();
     }
 
+    /// <summary>Back to the state of a cube just made, before it is kept for another field.</summary>
+    public void resetForPool()
+    {
+        actualCubeInfo = CubeInfo.Empty;
+        arrayPos = default;
+        isBlockStatic = false;
+        isRBKinematic = false;
+        if (rb is not null)
+        {
+            rb.constraints = RigidbodyConstraints.None;
+            rb.isKinematic = false;
+        }
+
+        foreach (var icon in lootGO)
+        {
+            icon?.SetActive(true);
+        }
+
+        if (counter is not null)
+        {
+            counter.text = "";
+        }
+    }
+
     /// <summary>Stores a new value and redraws the label.</summary>
     public void updateLootValue(int newValue)
     {

@@ -146,13 +146,7 @@ public sealed partial class ShaftLooks
         var t = root.transform;
         var (_, lid) = ChestLook(t, "chest", new Vector3(2f, 1.1f, 1f), Color.FromBytes(250, 196, 40), Color.FromBytes(150, 90, 20));
         chest.chestTop = lid;
-        var chain = new MeshBuilder();
-        for (var i = 0; i < 7; i++)
-        {
-            chain.AddBox(new Vector3(-0.9f + 0.3f * i, 0.75f + (i % 2) * 0.04f, -0.56f), new Vector3(0.22f, 0.09f, 0.05f));
-        }
-
-        chest.chainGO = Custom(t, "chain", chain.Build("chain"), Paint("chain", Color.FromBytes(110, 110, 120)), Vector3.Zero).gameObject;
+        chest.chainGO = Custom(t, "chain", Shaped("chain", Chain), Paint("chain", Color.FromBytes(110, 110, 120)), Vector3.Zero).gameObject;
         var coll = root.AddComponent<BoxCollider>();
         coll.size = new Vector3(2f, 1.4f, 1f);
         coll.center = new Vector3(0f, 0.7f, 0f);
@@ -184,9 +178,9 @@ public sealed partial class ShaftLooks
         monster.baseGO = body;
         var b = body.transform;
         Shape(b, "torso", MeshShape.Sphere, Paint(name + " skin", skin), new Vector3(0f, -0.05f, 0f), new Vector3(0.8f, 0.75f, 0.7f));
-        Custom(b, "horns", new MeshBuilder().AddPyramid(new Vector3(-0.2f, 0.22f, 0f), 0.12f, 0.25f).AddPyramid(new Vector3(0.2f, 0.22f, 0f), 0.12f, 0.25f).Build("horns"), Paint("horn", Color.FromBytes(240, 230, 210)), Vector3.Zero);
-        Custom(b, "eyes", new MeshBuilder().AddOctahedron(new Vector3(-0.14f, 0.05f, 0.3f), new Vector3(0.1f, 0.11f, 0.06f)).AddOctahedron(new Vector3(0.14f, 0.05f, 0.3f), new Vector3(0.1f, 0.11f, 0.06f)).Build("eyes"), Paint("eye", Color.white), Vector3.Zero);
-        Custom(b, "pupils", new MeshBuilder().AddBox(new Vector3(-0.14f, 0.05f, 0.36f), new Vector3(0.06f, 0.07f, 0.02f)).AddBox(new Vector3(0.14f, 0.05f, 0.36f), new Vector3(0.06f, 0.07f, 0.02f)).Build("pupils"), Paint("ink", Color.FromBytes(30, 30, 40)), Vector3.Zero);
+        Custom(b, "horns", Shaped("horns", static () => new MeshBuilder().AddPyramid(new Vector3(-0.2f, 0.22f, 0f), 0.12f, 0.25f).AddPyramid(new Vector3(0.2f, 0.22f, 0f), 0.12f, 0.25f)), Paint("horn", Color.FromBytes(240, 230, 210)), Vector3.Zero);
+        Custom(b, "eyes", Shaped("eyes", static () => new MeshBuilder().AddOctahedron(new Vector3(-0.14f, 0.05f, 0.3f), new Vector3(0.1f, 0.11f, 0.06f)).AddOctahedron(new Vector3(0.14f, 0.05f, 0.3f), new Vector3(0.1f, 0.11f, 0.06f))), Paint("eye", Color.white), Vector3.Zero);
+        Custom(b, "pupils", Shaped("pupils", static () => new MeshBuilder().AddBox(new Vector3(-0.14f, 0.05f, 0.36f), new Vector3(0.06f, 0.07f, 0.02f)).AddBox(new Vector3(0.14f, 0.05f, 0.36f), new Vector3(0.06f, 0.07f, 0.02f))), Paint("ink", Color.FromBytes(30, 30, 40)), Vector3.Zero);
         var collider = root.AddComponent<BoxCollider>();
         collider.size = new Vector3(0.8f, 0.8f, 0.8f);
         collider.isTrigger = true;
@@ -212,10 +206,8 @@ public sealed partial class ShaftLooks
         var rocket = root.AddComponent<RocketController>();
         var flying = Child(root.transform, "rocket", Vector3.Zero);
         rocket.rocketGO = flying;
-        var body = new MeshBuilder().AddPrism(MeshBuilder.Polygon(8, 0.1f), -0.2f, 0.15f);
-        body.AddBox(new Vector3(0f, 0f, -0.16f), new Vector3(0.34f, 0.03f, 0.1f)).AddBox(new Vector3(0f, 0f, -0.16f), new Vector3(0.03f, 0.34f, 0.1f));
-        Custom(flying.transform, "body", body.Build("rocket body"), Paint("rocket hull", Color.FromBytes(230, 232, 238)), Vector3.Zero);
-        Custom(flying.transform, "nose", new MeshBuilder().AddPyramid(new Vector3(0f, 0.15f, 0f), 0.16f, 0.15f).Build("rocket nose"), Paint("rocket", Color.FromBytes(225, 60, 60)), Vector3.Zero)
+        Custom(flying.transform, "body", Shaped("rocket body", RocketBody), Paint("rocket hull", Color.FromBytes(230, 232, 238)), Vector3.Zero);
+        Custom(flying.transform, "nose", Shaped("rocket nose", static () => new MeshBuilder().AddPyramid(new Vector3(0f, 0.15f, 0f), 0.16f, 0.15f)), Paint("rocket", Color.FromBytes(225, 60, 60)), Vector3.Zero)
             .transform.localRotation = Rotations.Euler(90f, 0f, 0f);
         var trail = Effect(flying.transform, "smoke trail", new Vector3(0f, 0f, -0.25f), Color.FromBytes(220, 220, 220, 200), Color.FromBytes(160, 160, 160, 0));
         trail.looping = true;
@@ -283,12 +275,7 @@ public sealed partial class ShaftLooks
     {
         root.tag = ElevatorTag;
         var t = root.transform;
-        var frame = new MeshBuilder()
-            .AddBox(new Vector3(-0.45f, 0f, 0f), new Vector3(0.08f, 1.8f, 0.08f))
-            .AddBox(new Vector3(0.45f, 0f, 0f), new Vector3(0.08f, 1.8f, 0.08f))
-            .AddBox(new Vector3(0f, 0.9f, 0f), new Vector3(0.98f, 0.1f, 0.1f))
-            .AddBox(new Vector3(0f, -0.9f, 0f), new Vector3(0.98f, 0.1f, 0.1f));
-        Custom(t, "frame", frame.Build("elevator frame"), Paint("elevator", Color.FromBytes(200, 160, 40)), Vector3.Zero);
+        Custom(t, "frame", Shaped("elevator frame", ElevatorFrame), Paint("elevator", Color.FromBytes(200, 160, 40)), Vector3.Zero);
         Shape(t, "cabin", MeshShape.Cube, Paint("elevator cabin", Color.FromBytes(90, 100, 110)), new Vector3(0f, -0.2f, 0.2f), new Vector3(0.8f, 1.3f, 0.3f));
         var trigger = root.AddComponent<BoxCollider>();
         trigger.size = new Vector3(1f, 1.8f, 1f);
@@ -296,21 +283,43 @@ public sealed partial class ShaftLooks
         return trigger;
     });
 
+    private static MeshBuilder Chain()
+    {
+        var chain = new MeshBuilder();
+        for (var i = 0; i < 7; i++)
+        {
+            chain.AddBox(new Vector3(-0.9f + 0.3f * i, 0.75f + (i % 2) * 0.04f, -0.56f), new Vector3(0.22f, 0.09f, 0.05f));
+        }
+
+        return chain;
+    }
+
+    private static MeshBuilder RocketBody() => new MeshBuilder().AddPrism(MeshBuilder.Polygon(8, 0.1f), -0.2f, 0.15f)
+        .AddBox(new Vector3(0f, 0f, -0.16f), new Vector3(0.34f, 0.03f, 0.1f))
+        .AddBox(new Vector3(0f, 0f, -0.16f), new Vector3(0.03f, 0.34f, 0.1f));
+
+    private static MeshBuilder ElevatorFrame() => new MeshBuilder()
+        .AddBox(new Vector3(-0.45f, 0f, 0f), new Vector3(0.08f, 1.8f, 0.08f))
+        .AddBox(new Vector3(0.45f, 0f, 0f), new Vector3(0.08f, 1.8f, 0.08f))
+        .AddBox(new Vector3(0f, 0.9f, 0f), new Vector3(0.98f, 0.1f, 0.1f))
+        .AddBox(new Vector3(0f, -0.9f, 0f), new Vector3(0.98f, 0.1f, 0.1f));
+
     /// <summary>A chest standing on y = 0: body and band in one look, and the lid on a hinge at its back top edge.</summary>
     private (GameObject look, GameObject lid) ChestLook(Transform parent, string name, Vector3 size, Color body, Color band)
     {
         var look = Child(parent, name, Vector3.Zero);
         var bodyHeight = size.Y * 0.65f;
-        var bodyMesh = new MeshBuilder().AddBox(new Vector3(0f, bodyHeight / 2f, 0f), size with { Y = bodyHeight });
-        var bandMesh = new MeshBuilder()
+        var bodyMesh = Shaped(name + " chest body", () => new MeshBuilder().AddBox(new Vector3(0f, bodyHeight / 2f, 0f), size with { Y = bodyHeight }));
+        var bandMesh = Shaped(name + " chest bands", () => new MeshBuilder()
             .AddBox(new Vector3(-size.X * 0.3f, bodyHeight / 2f, 0f), new Vector3(0.12f, bodyHeight, size.Z + 0.04f))
             .AddBox(new Vector3(size.X * 0.3f, bodyHeight / 2f, 0f), new Vector3(0.12f, bodyHeight, size.Z + 0.04f))
-            .AddBox(new Vector3(0f, bodyHeight * 0.6f, -size.Z / 2f - 0.03f), new Vector3(0.16f, 0.2f, 0.04f));
-        Custom(look.transform, "body", bodyMesh.Build(name + " chest body"), Paint(name + " chest", body), Vector3.Zero);
-        Custom(look.transform, "bands", bandMesh.Build(name + " chest bands"), Paint(name + " chest band", band), Vector3.Zero);
+            .AddBox(new Vector3(0f, bodyHeight * 0.6f, -size.Z / 2f - 0.03f), new Vector3(0.16f, 0.2f, 0.04f)));
+        Custom(look.transform, "body", bodyMesh, Paint(name + " chest", body), Vector3.Zero);
+        Custom(look.transform, "bands", bandMesh, Paint(name + " chest band", band), Vector3.Zero);
         var lid = Child(look.transform, "lid", new Vector3(0f, bodyHeight, size.Z / 2f));
         var lidHeight = size.Y - bodyHeight;
-        Custom(lid.transform, "lid", new MeshBuilder().AddBox(new Vector3(0f, lidHeight / 2f, -size.Z / 2f), size with { Y = lidHeight }).Build(name + " chest lid"), Paint(name + " chest", body), Vector3.Zero);
+        var lidMesh = Shaped(name + " chest lid", () => new MeshBuilder().AddBox(new Vector3(0f, lidHeight / 2f, -size.Z / 2f), size with { Y = lidHeight }));
+        Custom(lid.transform, "lid", lidMesh, Paint(name + " chest", body), Vector3.Zero);
         return (look, lid);
     }
 }

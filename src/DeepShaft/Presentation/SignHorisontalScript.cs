@@ -6,4 +6,13 @@ namespace DeepShaft.Presentation;
 public sealed class SignHorisontalScript : Component
 {
     public Label? depthCaption;
+
+    /// <summary>Back to a blank board, before it is kept for another field.</summary>
+    public void resetForPool()
+    {
+        if (depthCaption is not null)
+        {
+            depthCaption.text = "";
+        }
+    }
 }

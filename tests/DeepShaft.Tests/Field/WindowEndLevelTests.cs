@@ -26,8 +26,11 @@ public class WindowEndLevelTests
         rig.field.regenerateField();
         rig.host.Step();
 
-        Assert.All(oldLoot, l => Assert.True(l.destroyed));
-        Assert.All(oldChests, c => Assert.True(c!.destroyed));
+        // The old loot cubes and chests go back to the game's pool: each is part of the new field or hidden outside it.
+        bool reusedOrKept(Component old, IEnumerable<Component?> now) =>
+            now.Contains(old) || (!old.gameObject.activeSelf && old.transform.parent != rig.field.transform);
+        Assert.All(oldLoot, l => Assert.True(reusedOrKept(l, rig.field.lootCubes)));
+        Assert.All(oldChests, c => Assert.True(reusedOrKept(c!, rig.field.lootChests)));
         Assert.True(oldGoldChest.destroyed);
         Assert.Single(rig.field.gameObject.GetComponentsInChildren<GoldChestScript>());
         Assert.Same(rig.field.goldChest, rig.field.gameObject.GetComponentInChildren<GoldChestScript>()!.gameObject);

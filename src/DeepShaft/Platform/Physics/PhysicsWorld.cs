@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly List<Collider> dirtyColliders = new();
     private readonly List<Rigidbody> forced = new();
     private readonly List<Collider> scratchColliders = new();
+    private readonly List<Rigidbody> scratchBodies = new();
     private float fixedDeltaTimeValue = 1f / 60f;
     private int maxStepsValue = 4;
     private double accumulator;
@@ -214,18 +215,44 @@ public sealed partial class PhysicsWorld : IFrameSystem
         c.attachedRigidbody = null;
     }
 
+    /// <summary>
+    /// Lets go of the bodies and shapes of a hidden object kept for reuse: shown again, it enters the
+    /// simulation with new ones, in the order of its return, exactly as a new object would.
+    /// </summary>
+    public void Renew(GameObject hidden)
+    {
+        scratchBodies.Clear();
+        hidden.GetComponentsInChildren(scratchBodies, true);
+        foreach (var rb in scratchBodies)
+        {
+            Forget(rb);
+        }
+
+        scratchBodies.Clear();
+        scratchColliders.Clear();
+        hidden.GetComponentsInChildren(scratchColliders, true);
+        foreach (var c in scratchColliders)
+        {
+            Forget(c);
+            c.id = 0;
+            c.shape = null;
+        }
+
+        scratchColliders.Clear();
+    }
+
     /// <summary>Shape, kind or state changed; the next step puts the collider right.</summary>
     internal void MarkDirty(Collider c, bool kindChanged)
     {
         c.kindChanged |= kindChanged;
-        if (c.dirty)
-        {
-            return;
-        }
-
         if (c.id == 0)
         {
             c.id = ++nextColliderId;
+        }
+
+        if (c.dirty)
+        {
+            return;
         }
 
         c.dirty = true;

@@ -1,0 +1,51 @@
+using DeepShaft.Platform;
+
+namespace DeepShaft.Presentation;
+
+/// <summary>
+/// The field's objects (loot cubes, chests, depth signs, monsters, end blocks) kept hidden from one field to
+/// the next, so a new field takes them back instead of building them again and the old ones leave no garbage.
+/// Kept by their template's name. Whoever gives an object back resets its own state first; the pool puts the
+/// object back at its parent's origin, unturned and unscaled, as its template makes it, and lets the physics
+/// forget its bodies, so it collides in the order a new object would.
+/// </summary>
+public sealed class FieldObjectPool : Component
+{
+    private readonly Dictionary<string, Stack<Component>> free = [];
+
+    /// <summary>A kept object of the template under <paramref name="parent"/>, or a new one when none is kept.</summary>
+    public T Take<T>(Prefab<T> template, Transform parent) where T : Component
+    {
+        if (!free.TryGetValue(template.name, out var kept) || !kept.TryPop(out var item))
+        {
+            return template.Instantiate(parent);
+        }
+
+        item.transform.SetParent(parent, false);
+        item.gameObject.SetActive(true);
+        return (T)item;
+    }
+
+    /// <summary>Hides the object here until a field takes it again.</summary>
+    public void Give(Component item)
+    {
+        var t = item.transform;
+        t.DOKill();
+        item.gameObject.SetActive(false);
+        PhysicsWorld.Of(scene).Renew(item.gameObject);
+        t.SetParent(transform, false);
+        t.localPosition = System.Numerics.Vector3.Zero;
+        t.localRotation = System.Numerics.Quaternion.Identity;
+        t.localScale = System.Numerics.Vector3.One;
+        if (!free.TryGetValue(item.gameObject.name, out var kept))
+        {
+            kept = new Stack<Component>();
+            free[item.gameObject.name] = kept;
+        }
+
+        kept.Push(item);
+    }
+
+    /// <summary>How many objects of the template are kept.</summary>
+    public int KeptCount(string templateName) => free.TryGetValue(templateName, out var kept) ? kept.Count : 0;
+}

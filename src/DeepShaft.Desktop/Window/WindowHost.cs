@@ -58,6 +58,7 @@ public static class WindowHost
         var rockSides = Coordinates.ToLibrary(SceneBuilder.ShaftRockColor);
         var drawer = new ViewDrawer(game, ad, focus, text);
         var frameTimes = new List<double>();
+        var intervals = new List<double>();
         var runStarted = Stopwatch.GetTimestamp();
         var exitCode = 0;
         try
@@ -97,6 +98,7 @@ public static class WindowHost
                 {
                     input.Poll();
                 }
+                intervals.Add(Raylib.GetFrameTime() * 1000.0);
                 host.Frame(Raylib.GetFrameTime());
                 ShowPad(game, ui, inputKind);
 
@@ -129,7 +131,7 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
 
-        ReportFrames(frameTimes, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
+        ReportFrames(frameTimes, intervals, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
         return exitCode;
     }
 
@@ -165,16 +167,27 @@ public static class WindowHost
         }
     }
 
-    /// <summary>The frame cost without the wait for the next frame: input, update and drawing.</summary>
-    private static void ReportFrames(List<double> frameTimes, double seconds)
+    /// <summary>
+    /// The frame cost without the wait for the next frame (input, update and drawing), the first hundred
+    /// frames on their own (the runtime is still compiling then), and the time between frames as shown.
+    /// </summary>
+    private static void ReportFrames(List<double> frameTimes, List<double> intervals, double seconds)
     {
         if (frameTimes.Count == 0)
         {
             return;
         }
 
+        var first = frameTimes.Take(100).Order().ToList();
+        // The first interval is the wait for the window, not a frame.
+        var shown = intervals.Skip(1).Order().ToList();
         frameTimes.Sort();
         Log.Info($"frames: {frameTimes.Count} in {seconds:0.0} s ({frameTimes.Count / seconds:0.0} per second), " +
-            $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, slowest {frameTimes[^1]:0.00} ms");
+            $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, p99 work {Percentile(frameTimes, 0.99):0.00} ms, " +
+            $"slowest {frameTimes[^1]:0.00} ms; first {first.Count}: median {first[first.Count / 2]:0.00} ms, " +
+            $"slowest {first[^1]:0.00} ms; interval p99 {Percentile(shown, 0.99):0.00} ms");
     }
+
+    private static double Percentile(List<double> sorted, double fraction) =>
+        sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)(fraction * sorted.Count))];
 }

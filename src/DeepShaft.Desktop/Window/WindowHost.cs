@@ -185,7 +185,7 @@ public static class WindowHost
         Log.Info($"frames: {frameTimes.Count} in {seconds:0.0} s ({frameTimes.Count / seconds:0.0} per second), " +
             $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, p99 work {Percentile(frameTimes, 0.99):0.00} ms, " +
             $"slowest {frameTimes[^1]:0.00} ms; first {first.Count}: median {first[first.Count / 2]:0.00} ms, " +
-            $"slowest {first[^1]:0.00} ms; interval p99 {Percentile(shown, 0.99):0.00} ms");
+            $"slowest {first[^1]:0.00} ms, {first.Count(t => t > 1000.0 / 60.0)} over 16.7 ms; interval p99 {Percentile(shown, 0.99):0.00} ms");
     }
 
     private static double Percentile(List<double> sorted, double fraction) =>

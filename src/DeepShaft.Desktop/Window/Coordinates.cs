@@ -13,6 +13,15 @@ public static class Coordinates
 {
     public static Vector3 ToLibrary(Vector3 game) => new(game.X, game.Y, -game.Z);
 
+    /// <summary>A transform of game points as one of library points: z turned around before and after it.</summary>
+    public static Matrix4x4 ToLibrary(Matrix4x4 game)
+    {
+        var m = game;
+        (m.M13, m.M23, m.M43) = (-m.M13, -m.M23, -m.M43);
+        (m.M31, m.M32, m.M34) = (-m.M31, -m.M32, -m.M34);
+        return m;
+    }
+
     public static Raylib_cs.Color ToLibrary(GameColor color)
     {
         var (r, g, b, a) = color.ToBytes();

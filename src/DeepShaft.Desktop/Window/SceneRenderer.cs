@@ -6,20 +6,17 @@ using GameColor = DeepShaft.Platform.Color;
 namespace DeepShaft.Desktop.Window;
 
 /// <summary>
-/// Draws the world through the main camera: every shown mesh renderer and particle, lit by one sun.
-/// The lighting is worked out here once per face and the triangles go out as one coloured mesh,
-/// which is far cheaper than one draw call per object. What lies outside the camera's view is skipped
-/// before any of that work, and a small sphere far away is drawn with fewer faces.
+/// Draws the world through the main camera: every shown mesh renderer and particle, lit by one sun on the
+/// graphics card. Meshes are uploaded once and the objects that share one go out in a single instanced
+/// call. What lies outside the camera's view is skipped, and a small sphere far away is drawn with fewer faces.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const float Ambient = 0.52f;
-    private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.55f));
-
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<ParticleSystem> particles = [];
-    private readonly MeshTriangles customMeshes = new();
-    private readonly VertexBuffer vertices = new();
+    private readonly GpuMeshes gpuMeshes = new();
+    private readonly LitShader shader = new();
+    private readonly InstanceGroups groups = new();
 
     // Below this radius on screen, in pixels, a sphere's facets no longer show.
     private const float SmallSpherePixels = 12f;
@@ -29,13 +26,14 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, Camera camera, int width, int height)
     {
+        gpuMeshes.Sweep();
         var view = camera.view;
         Raylib.BeginMode3D(Coordinates.ToLibrary(view));
         var frustum = view.Frustum(width, height);
         var pixelsPerUnitAtOne = height / 2f * view.focalLength;
 
-        // Only front faces are drawn; turning z around mirrors the winding, which DrawTriangles undoes.
         Rlgl.EnableBackfaceCulling();
+        int? sortingOrder = null;
         foreach (var renderer in RenderList.CollectMeshes(scene, meshes))
         {
             var world = renderer.transform.localToWorldMatrix;
@@ -45,16 +43,24 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var triangles = TrianglesOf(renderer);
-            if (renderer.shape == MeshShape.Sphere && radius * pixelsPerUnitAtOne < SmallSpherePixels * view.DepthOf(world.Translation))
+            // A higher order is painted over a lower one, so each order is drawn before the next starts.
+            if (sortingOrder != renderer.sortingOrder)
             {
-                triangles = ShapeMeshes.SmallSphere;
+                groups.Draw(shader);
+                sortingOrder = renderer.sortingOrder;
             }
 
-            var material = renderer.material;
-            DrawTriangles(triangles, world, material.color, material.emission);
+            var mesh = gpuMeshes.Of(renderer);
+            if (renderer.shape == MeshShape.Sphere && radius * pixelsPerUnitAtOne < SmallSpherePixels * view.DepthOf(world.Translation))
+            {
+                mesh = gpuMeshes.SmallSphere;
+            }
+
+            groups.Add(mesh, world, renderer.material.color, renderer.material.emission);
         }
 
+        // Particles fade out, so they go over everything else.
+        groups.Draw(shader);
         foreach (var system in RenderList.CollectParticles(scene, particles))
         {
             foreach (var particle in system.particles)
@@ -65,11 +71,11 @@ public sealed class SceneRenderer : IDisposable
                 }
 
                 var world = Matrix4x4.CreateScale(particle.size) * Matrix4x4.CreateTranslation(particle.position);
-                DrawTriangles(ShapeMeshes.Cube, world, particle.color, GameColor.black);
+                groups.Add(gpuMeshes.Cube, world, particle.color, GameColor.black);
             }
         }
 
-        vertices.Flush();
+        groups.Draw(shader);
         Raylib.EndMode3D();
     }
 
@@ -87,52 +93,9 @@ public sealed class SceneRenderer : IDisposable
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
-    private (Vector3 position, Vector3 normal)[] TrianglesOf(MeshRenderer renderer) => renderer.shape switch
+    public void Dispose()
     {
-        MeshShape.Sphere => ShapeMeshes.Sphere,
-        MeshShape.Cylinder => ShapeMeshes.Cylinder,
-        MeshShape.Custom when renderer.mesh is { } mesh => customMeshes.Of(mesh),
-        _ => ShapeMeshes.Cube,
-    };
-
-    private static GameColor Lit(GameColor color, GameColor emission, Vector3 normal)
-    {
-        var length = normal.Length();
-        var light = length > 0f ? Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal / length, TowardLight)) : 1f;
-        return new GameColor(
-            MathF.Min(1f, color.r * light + emission.r),
-            MathF.Min(1f, color.g * light + emission.g),
-            MathF.Min(1f, color.b * light + emission.b),
-            color.a);
-    }
-
-    public void Dispose() => vertices.Dispose();
-
-    private static Vector3 Corner(Vector3 position, Matrix4x4 world) => Coordinates.ToLibrary(Vector3.Transform(position, world));
-
-    private void DrawTriangles((Vector3 position, Vector3 normal)[] triangles, Matrix4x4 world, GameColor color, GameColor emission)
-    {
-        // Normals go through the inverse transpose so that stretched boxes keep their faces' light.
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        // The game's front faces wind clockwise; after z is turned around they would wind the other way
-        // unless each triangle is sent backwards, and a mirroring transform turns them once more.
-        var reverse = world.GetDeterminant() > 0f;
-        var lastNormal = new Vector3(float.NaN);
-        byte r = 0, g = 0, b = 0, a = 0;
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            // Faces share their normal across their vertices, so the light is worked out once per face.
-            var normal = triangles[i].normal;
-            if (normal != lastNormal)
-            {
-                lastNormal = normal;
-                (r, g, b, a) = Lit(color, emission, Vector3.TransformNormal(normal, normalMatrix)).ToBytes();
-            }
-
-            var second = reverse ? 2 : 1;
-            vertices.Add(Corner(triangles[i].position, world), r, g, b, a);
-            vertices.Add(Corner(triangles[i + second].position, world), r, g, b, a);
-            vertices.Add(Corner(triangles[i + 3 - second].position, world), r, g, b, a);
-        }
+        shader.Dispose();
+        gpuMeshes.Dispose();
     }
 }

@@ -58,7 +58,7 @@ public static class WindowHost
         var rockSides = Coordinates.ToLibrary(SceneBuilder.ShaftRockColor);
         var drawer = new ViewDrawer(game, ad, focus, text);
         var frameTimes = new List<double>(options.Frames ?? 0);
-        var frameIntervals = new List<double>(options.Frames ?? 0);
+        var intervals = new List<double>(options.Frames ?? 0);
         var runStarted = Stopwatch.GetTimestamp();
         var lastStarted = runStarted;
         var exitCode = 0;
@@ -69,7 +69,7 @@ public static class WindowHost
                 var started = Stopwatch.GetTimestamp();
                 if (frame > 0)
                 {
-                    frameIntervals.Add(Stopwatch.GetElapsedTime(lastStarted, started).TotalMilliseconds);
+                    intervals.Add(Stopwatch.GetElapsedTime(lastStarted, started).TotalMilliseconds);
                 }
 
                 lastStarted = started;
@@ -137,7 +137,7 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
 
-        ReportFrames(frameTimes, frameIntervals, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
+        ReportFrames(frameTimes, intervals, Stopwatch.GetElapsedTime(runStarted).TotalSeconds);
         return exitCode;
     }
 
@@ -174,21 +174,25 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// The frame cost without the wait for the next frame (input, update and drawing), and the time from one
-    /// frame's start to the next, whose slow tail is the stutter a player sees.
+    /// The frame cost without the wait for the next frame (input, update and drawing), the first hundred
+    /// frames on their own (the runtime is still compiling then), and the time between frames as shown.
     /// </summary>
-    private static void ReportFrames(List<double> frameTimes, List<double> frameIntervals, double seconds)
+    private static void ReportFrames(List<double> frameTimes, List<double> intervals, double seconds)
     {
         if (frameTimes.Count == 0)
         {
             return;
         }
 
+        var first = frameTimes.Take(100).Order().ToList();
+        var shown = intervals.Order().ToList();
         frameTimes.Sort();
-        frameIntervals.Sort();
-        var p99 = frameIntervals.Count == 0 ? 0.0 : frameIntervals[(int)Math.Ceiling(frameIntervals.Count * 0.99) - 1];
         Log.Info($"frames: {frameTimes.Count} in {seconds:0.0} s ({frameTimes.Count / seconds:0.0} per second), " +
-            $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, slowest {frameTimes[^1]:0.00} ms, " +
-            $"p99 interval {p99:0.00} ms");
+            $"median work {frameTimes[frameTimes.Count / 2]:0.00} ms, p99 work {Percentile(frameTimes, 0.99):0.00} ms, " +
+            $"slowest {frameTimes[^1]:0.00} ms; first {first.Count}: median {first[first.Count / 2]:0.00} ms, " +
+            $"slowest {first[^1]:0.00} ms, {first.Count(t => t > 1000.0 / 60.0)} over 16.7 ms; interval p99 {Percentile(shown, 0.99):0.00} ms");
     }
+
+    private static double Percentile(List<double> sorted, double fraction) =>
+        sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)(fraction * sorted.Count))];
 }

@@ -95,7 +95,7 @@ public sealed partial class AutoPlayer
     private (float score, Direction move, Int2? cell, LootCubeController? loot) bestGoal(FieldController field, int budget)
     {
         var best = (score: float.MinValue, move: Direction.None, cell: (Int2?)null, loot: (LootCubeController?)null);
-        for (var y = planner.start.y; y <= field.levelLength - 2; y++)
+        for (var y = planner.start.y; y <= planner.lastRow; y++)
         {
             for (var x = 0; x < FieldController.Columns; x++)
             {

@@ -8,12 +8,17 @@ namespace DeepShaft.Game;
 /// The cheapest ways on from the miner's cell, in shovels and then in moves: left, right and down, digging
 /// what stands in the way and falling through empty cells as the miner does. Digging a cube frees the rest
 /// of its colour chain inside the drawn window, so a path through one chain pays for it once. Cells marked
-/// as blocked (a monster's walk) are never entered. Holds no reference to the scene between plans.
+/// as blocked (a monster's walk) are never entered. The search looks <see cref="HorizonRows"/> rows down, as
+/// far as a player plans, so a plan costs the same in a level of 10,000 rows as in one of 50. Holds no
+/// reference to the scene between plans.
 /// </summary>
 public sealed class ShaftPlanner
 {
     /// <summary>What it takes to stand on a cell: shovels, moves, and the first move from the start.</summary>
     public readonly record struct Reach(int cost, int steps, Direction first);
+
+    /// <summary>How many rows below the miner a plan looks.</summary>
+    public const int HorizonRows = 3 * FieldController.WindowRows;
 
     private const int Unreached = int.MaxValue;
     private static readonly Direction[] Moves = [Direction.Down, Direction.Left, Direction.Right];
@@ -35,6 +40,9 @@ public sealed class ShaftPlanner
     /// <summary>The cell the search started from.</summary>
     public Int2 start { get; private set; }
 
+    /// <summary>The deepest row the last plan looked at.</summary>
+    public int lastRow { get; private set; }
+
     /// <summary>
     /// Searches the field from <paramref name="from"/>. Digs within the first <paramref name="freeSteps"/> moves
     /// cost nothing (free time). <paramref name="lootCells"/> holds, per loot cube, the cell it lies in.
@@ -54,7 +62,8 @@ public sealed class ShaftPlanner
             chainOf = new int[cells];
         }
 
-        Array.Fill(cost, Unreached);
+        lastRow = Math.Min(from.y + HorizonRows, length - 2);
+        Array.Fill(cost, Unreached, index(new Int2(0, from.y)), (lastRow - from.y + 1) * FieldController.Columns);
         labelChains(field, Math.Max(from.y - FieldController.WindowRowsAbove, 0));
         prepareLoot(lootCells.Count);
 
@@ -84,6 +93,12 @@ public sealed class ShaftPlanner
     /// <summary>Whether the last plan reached <paramref name="cell"/>, and how.</summary>
     public bool TryReach(Int2 cell, out Reach reach)
     {
+        if (cell.y < start.y || cell.y > lastRow)
+        {
+            reach = default;
+            return false;
+        }
+
         var i = index(cell);
         reach = cost[i] == Unreached ? default : new Reach(cost[i], steps[i], first[i]);
         return cost[i] != Unreached;
@@ -107,7 +122,7 @@ public sealed class ShaftPlanner
         };
 
         // The floor row and rock are never entered.
-        if (next.x is < 0 or >= FieldController.Columns || next.y > length - 2 || !field.isCubeCanBeDiged(next))
+        if (next.x is < 0 or >= FieldController.Columns || next.y > lastRow || !field.isCubeCanBeDiged(next))
         {
             return;
         }
@@ -135,7 +150,7 @@ public sealed class ShaftPlanner
             }
 
             var below = landing with { y = landing.y + 1 };
-            if (below.y >= length - 1 || (field.isCubeActive(below) && !isFreed(below, chain, top)))
+            if (below.y > lastRow || (field.isCubeActive(below) && !isFreed(below, chain, top)))
             {
                 break;
             }
@@ -179,10 +194,11 @@ public sealed class ShaftPlanner
     // One label per colour chain, as the dig's flood would mark it; -1 for cells outside any chain.
     private void labelChains(FieldController field, int fromRow)
     {
-        Array.Fill(chainOf, -1);
+        var toRow = Math.Min(lastRow + 1, length - 1);
+        Array.Fill(chainOf, -1, index(new Int2(0, fromRow)), (toRow - fromRow + 1) * FieldController.Columns);
         var grid = field.cubeInfoArray;
         var next = 0;
-        for (var y = fromRow; y < length; y++)
+        for (var y = fromRow; y <= toRow; y++)
         {
             for (var x = 0; x < FieldController.Columns; x++)
             {
@@ -192,12 +208,12 @@ public sealed class ShaftPlanner
                     continue;
                 }
 
-                floodChain(grid, new Int2(x, y), cell.colorIndex, next++, fromRow);
+                floodChain(grid, new Int2(x, y), cell.colorIndex, next++, fromRow, toRow);
             }
         }
     }
 
-    private void floodChain(CubeInfo[,] grid, Int2 seed, int colour, int label, int fromRow)
+    private void floodChain(CubeInfo[,] grid, Int2 seed, int colour, int label, int fromRow, int toRow)
     {
         flood.Clear();
         chainOf[index(seed)] = label;
@@ -207,7 +223,7 @@ public sealed class ShaftPlanner
             var (x, y) = cellOf(i);
             foreach (var (nx, ny) in (ReadOnlySpan<(int, int)>)[(x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1)])
             {
-                if (nx is < 0 or >= FieldController.Columns || ny < fromRow || ny >= length)
+                if (nx is < 0 or >= FieldController.Columns || ny < fromRow || ny > toRow)
                 {
                     continue;
                 }

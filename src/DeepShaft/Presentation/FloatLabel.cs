@@ -27,21 +27,33 @@ public static class FloatLabel
         Float(template, change, delay, true, distance, duration, Ease.OutQuad, Ease.InCirc);
 
     /// <summary>The text of a change: "+" and the increase, or "-" and the decrease.</summary>
-    public static string Text(int change) =>
-        change < 0 ? "-" + NumberText.Integer(-change) : "+" + NumberText.Integer(change);
+    public static string Text(int change) => NumberText.Signed(change);
 
     private static Label Float(Label template, int change, float delay, bool hiddenUntilDelay, float distance, float duration, Ease moveEase, Ease fadeEase)
     {
         var flight = template.GetComponent<FloatLabelFlight>() ?? template.gameObject.AddComponent<FloatLabelFlight>();
-        if (flight.copy is { destroyed: false } copy)
+        var home = ScreenOf(template.transform);
+        if (flight.copy is not { destroyed: false } copy || copy.transform.parent != home)
+        {
+            if (flight.copy is { destroyed: false } moved)
+            {
+                Component.Destroy(moved.gameObject);
+            }
+
+            copy = Clone(template);
+            flight.copy = copy;
+            flight.inFlight = false;
+        }
+
+        if (flight.inFlight)
         {
             copy.transform.DOKill();
         }
         else
         {
-            copy = Clone(template);
-            flight.copy = copy;
             flight.change = 0;
+            flight.inFlight = true;
+            copy.transform.SetAsLastSibling();
         }
 
         flight.change += change;
@@ -54,11 +66,12 @@ public static class FloatLabel
         copy.gameObject.SetActive(!hiddenUntilDelay);
         var sequence = copy.tweens.Sequence();
         sequence.AppendInterval(delay);
-        sequence.AppendCallback(() => copy.gameObject.SetActive(true));
+        sequence.AppendCallback(flight.showCopy);
         sequence.Append(t.DOLocalMove(rest, duration).SetEase(moveEase));
         sequence.Join(copy.DOFade(0f, duration).SetEase(fadeEase));
-        sequence.AppendCallback(() => Component.Destroy(copy.gameObject));
+        sequence.AppendCallback(flight.landCopy);
         sequence.SetTarget(t);
+        sequence.Recycle();
         return copy;
     }
 

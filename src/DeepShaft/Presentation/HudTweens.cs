@@ -10,24 +10,17 @@ namespace DeepShaft.Presentation;
 public static class HudTweens
 {
     /// <summary>Rolls the label from <paramref name="from"/> to <paramref name="to"/>: whole numbers rounded down, the last step exactly <paramref name="to"/>.</summary>
-    public static Tweener Roll(Label label, int from, int to, float duration, float delay)
+    public static void Roll(Label label, int from, int to, float duration, float delay)
     {
-        // A slow roll shows one number for several frames: its text is written once.
-        int? shown = null;
-        return label.tweens.Int(from, to, duration, v =>
-            {
-                if (v != shown)
-                {
-                    shown = v;
-                    label.text = NumberText.Integer(v);
-                }
-            })
+        // Small numbers' texts are kept, so a roll writes no new string while it shows one.
+        label.tweens.Int(from, to, duration, label.writeNumber)
             .SetDelay(delay)
-            .SetTarget(label);
+            .SetTarget(label)
+            .Recycle();
     }
 
     /// <summary>Scales the icon up and back <paramref name="times"/> times after <paramref name="delay"/>.</summary>
-    public static Sequence Pulse(Transform icon, float scale, float up, float down, int times, float delay, Ease ease = Ease.OutQuad)
+    public static void Pulse(Transform icon, float scale, float up, float down, int times, float delay, Ease ease = Ease.OutQuad)
     {
         var pulse = icon.gameObject.scene.tweens.Sequence();
         pulse.AppendInterval(delay);
@@ -38,7 +31,7 @@ public static class HudTweens
         }
 
         pulse.SetTarget(icon);
-        return pulse;
+        pulse.Recycle();
     }
 
     /// <summary>Moves a one-shot label (out-sine) while it shrinks to nothing (in-circ), then destroys it.</summary>

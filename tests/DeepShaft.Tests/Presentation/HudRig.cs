@@ -37,10 +37,10 @@ internal sealed class HudRig
             .Select(l => l.text)
             .ToList();
 
-    /// <summary>Float labels in flight, shown or waiting.</summary>
+    /// <summary>Float labels in flight, shown or waiting (a landed copy stays hidden for the next change).</summary>
     public int AllFloats() =>
-        host.scene.roots.SelectMany(r => r.GetComponentsInChildren<Label>(includeInactive: true))
-            .Count(l => l.name.EndsWith("(float)", StringComparison.Ordinal));
+        host.scene.roots.SelectMany(r => r.GetComponentsInChildren<FloatLabelFlight>(includeInactive: true))
+            .Count(f => f.inFlight && f.copy is { destroyed: false });
 
     /// <summary>Runs until <paramref name="seconds"/>, counting how often the transform's scale rose past <paramref name="threshold"/>.</summary>
     public int CountPulses(Transform t, float threshold, float seconds)

@@ -5,18 +5,31 @@ namespace DeepShaft.Platform;
 /// <summary>Turns a transform to an end rotation along the shorter arc, in world or local space.</summary>
 public sealed class RotationTweener : Tweener
 {
-    private readonly Transform transform;
-    private readonly bool local;
-    private readonly Quaternion end;
+    private Transform transform = null!;
+    private bool local;
+    private Quaternion end;
     private Quaternion start;
 
-    internal RotationTweener(Transform transform, bool local, Quaternion end, float duration)
+    internal static readonly Func<RotationTweener> New = static () => new RotationTweener();
+
+    private RotationTweener()
+    {
+    }
+
+    internal RotationTweener Set(Transform transform, bool local, Quaternion end, float duration)
     {
         this.transform = transform;
         this.local = local;
         this.end = end;
         target = transform;
         SetDuration(duration);
+        return this;
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        transform = null!;
     }
 
     protected override void Begin() => start = local ? transform.localRotation : transform.rotation;

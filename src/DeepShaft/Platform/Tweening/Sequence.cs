@@ -16,6 +16,26 @@ public sealed class Sequence : Tween
     {
     }
 
+    internal override void Clear()
+    {
+        base.Clear();
+        items.Clear();
+        lastStart = 0;
+        zeroLengthPasses = 0;
+    }
+
+    /// <summary>Hands the tweens of a recycled sequence back to the runner with it.</summary>
+    internal void ReleaseParts(TweenRunner runner)
+    {
+        foreach (var item in items)
+        {
+            if (item.tween is { } part)
+            {
+                runner.Release(part);
+            }
+        }
+    }
+
     /// <summary>Adds the tween after everything so far.</summary>
     public Sequence Append(Tween tween) => Add(tween, duration);
 

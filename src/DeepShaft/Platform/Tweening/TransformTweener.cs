@@ -13,15 +13,21 @@ internal enum TransformChannel
 /// <summary>Moves or scales a transform to an end vector; single-axis moves leave the other axes alone.</summary>
 public sealed class TransformTweener : Tweener
 {
-    private readonly Transform transform;
-    private readonly TransformChannel channel;
-    private readonly Vector3 end;
+    private Transform transform = null!;
+    private TransformChannel channel;
+    private Vector3 end;
 
     // Which components the tween owns: 0, 1, 2 for one axis, -1 for all three.
-    private readonly int axis;
+    private int axis;
     private Vector3 start;
 
-    internal TransformTweener(Transform transform, TransformChannel channel, Vector3 end, int axis, float duration)
+    internal static readonly Func<TransformTweener> New = static () => new TransformTweener();
+
+    private TransformTweener()
+    {
+    }
+
+    internal TransformTweener Set(Transform transform, TransformChannel channel, Vector3 end, int axis, float duration)
     {
         this.transform = transform;
         this.channel = channel;
@@ -29,6 +35,13 @@ public sealed class TransformTweener : Tweener
         this.axis = axis;
         target = transform;
         SetDuration(duration);
+        return this;
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        transform = null!;
     }
 
     protected override void Begin() => start = Read();

@@ -8,7 +8,7 @@ public static class TransformTweens
     private const int AllAxes = -1;
 
     public static TransformTweener DOMove(this Transform t, Vector3 to, float duration) =>
-        Start(t, new TransformTweener(t, TransformChannel.Position, to, AllAxes, duration));
+        Start(t, Take(t, TransformTweener.New).Set(t, TransformChannel.Position, to, AllAxes, duration));
 
     public static TransformTweener DOMoveX(this Transform t, float to, float duration) => MoveAxis(t, TransformChannel.Position, 0, to, duration);
 
@@ -17,7 +17,7 @@ public static class TransformTweens
     public static TransformTweener DOMoveZ(this Transform t, float to, float duration) => MoveAxis(t, TransformChannel.Position, 2, to, duration);
 
     public static TransformTweener DOLocalMove(this Transform t, Vector3 to, float duration) =>
-        Start(t, new TransformTweener(t, TransformChannel.LocalPosition, to, AllAxes, duration));
+        Start(t, Take(t, TransformTweener.New).Set(t, TransformChannel.LocalPosition, to, AllAxes, duration));
 
     public static TransformTweener DOLocalMoveX(this Transform t, float to, float duration) => MoveAxis(t, TransformChannel.LocalPosition, 0, to, duration);
 
@@ -27,20 +27,20 @@ public static class TransformTweens
 
     /// <summary>Turns to world Euler angles in degrees, along the shorter arc.</summary>
     public static RotationTweener DORotate(this Transform t, Vector3 eulerDegrees, float duration) =>
-        Start(t, new RotationTweener(t, false, Rotations.Euler(eulerDegrees), duration));
+        Start(t, Take(t, RotationTweener.New).Set(t, false, Rotations.Euler(eulerDegrees), duration));
 
     public static RotationTweener DORotateQuaternion(this Transform t, Quaternion to, float duration) =>
-        Start(t, new RotationTweener(t, false, to, duration));
+        Start(t, Take(t, RotationTweener.New).Set(t, false, to, duration));
 
     /// <summary>Turns to local Euler angles in degrees, along the shorter arc.</summary>
     public static RotationTweener DOLocalRotate(this Transform t, Vector3 eulerDegrees, float duration) =>
-        Start(t, new RotationTweener(t, true, Rotations.Euler(eulerDegrees), duration));
+        Start(t, Take(t, RotationTweener.New).Set(t, true, Rotations.Euler(eulerDegrees), duration));
 
     public static RotationTweener DOLocalRotateQuaternion(this Transform t, Quaternion to, float duration) =>
-        Start(t, new RotationTweener(t, true, to, duration));
+        Start(t, Take(t, RotationTweener.New).Set(t, true, to, duration));
 
     public static TransformTweener DOScale(this Transform t, Vector3 to, float duration) =>
-        Start(t, new TransformTweener(t, TransformChannel.LocalScale, to, AllAxes, duration));
+        Start(t, Take(t, TransformTweener.New).Set(t, TransformChannel.LocalScale, to, AllAxes, duration));
 
     public static TransformTweener DOScale(this Transform t, float to, float duration) => DOScale(t, new Vector3(to), duration);
 
@@ -88,8 +88,10 @@ public static class TransformTweens
     {
         var end = Vector3.Zero;
         end[axis] = to;
-        return Start(t, new TransformTweener(t, channel, end, axis, duration));
+        return Start(t, Take(t, TransformTweener.New).Set(t, channel, end, axis, duration));
     }
 
     private static T Start<T>(Transform t, T tween) where T : Tween => t.gameObject.scene.tweens.Register(tween);
+
+    private static T Take<T>(Transform t, Func<T> make) where T : Tween => t.gameObject.scene.tweens.Take(make);
 }

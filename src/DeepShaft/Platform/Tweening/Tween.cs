@@ -50,6 +50,12 @@ public abstract class Tween
 
     internal bool killed { get; set; }
 
+    /// <summary>Set by <see cref="Recycle"/>: the runner takes the tween back once it is over.</summary>
+    internal bool recyclable { get; private set; }
+
+    /// <summary>True while the tween waits in its runner's pool; a stale entry of it in the running list is dropped.</summary>
+    internal bool pooled { get; set; }
+
     /// <summary>True once the first pass began and the start values were taken.</summary>
     internal bool begun { get; set; }
 
@@ -89,6 +95,35 @@ public abstract class Tween
         }
 
         killed = true;
+    }
+
+    /// <summary>
+    /// Lets the runner reuse this tween once it has completed or been killed. Call it last, on a tween whose
+    /// reference nobody keeps: after it ends the same object may be running for someone else. A sequence
+    /// hands its parts back with it. A tween inside a sequence goes back with its sequence only.
+    /// </summary>
+    public void Recycle() => recyclable = true;
+
+    /// <summary>Back to the state of a new tween, for its next use from the runner's pool.</summary>
+    internal virtual void Clear()
+    {
+        onComplete = null;
+        onUpdate = null;
+        position = 0;
+        reachedEnd = false;
+        busy = false;
+        completeRequested = false;
+        target = null;
+        delay = 0f;
+        duration = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        isComplete = false;
+        runner = null;
+        parentSequence = null;
+        killed = false;
+        begun = false;
+        recyclable = false;
     }
 
     internal void ChangeDelay(float seconds)

@@ -10,6 +10,9 @@ public sealed class TweenRunner
     private readonly Scene scene;
     private readonly List<Tween> running = new();
 
+    // Tweens handed back through Recycle, by type, waiting for their next use.
+    private readonly Dictionary<Type, Stack<Tween>> pool = new();
+
     internal TweenRunner(Scene scene)
     {
         this.scene = scene;
@@ -34,19 +37,19 @@ public sealed class TweenRunner
     }
 
     /// <summary>A new empty sequence; fill it in this frame, it starts in the next.</summary>
-    public Sequence Sequence() => Register(new Sequence());
+    public Sequence Sequence() => Register(Take(NewSequence));
 
     /// <summary>A value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onStep"/> every step.</summary>
     public Tweener Float(float from, float to, float duration, Action<float> onStep) =>
-        Register(new ValueTweener(from, to, duration, onStep, null));
+        Register(Take(NewValue).Set(from, to, duration, onStep, null));
 
     /// <summary>An integer value: each step hands over the eased value rounded down; the last step is <paramref name="to"/>.</summary>
     public Tweener Int(int from, int to, float duration, Action<int> onStep) =>
-        Register(new ValueTweener(from, to, duration, null, onStep));
+        Register(Take(NewValue).Set(from, to, duration, null, onStep));
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of game time.</summary>
     public Tween DelayedCall(float delay, Action callback) =>
-        Register(new ValueTweener(0f, 0f, 0f, null, null)).SetDelay(delay).OnComplete(callback);
+        Register(Take(NewValue).Set(0f, 0f, 0f, null, null)).SetDelay(delay).OnComplete(callback);
 
     /// <summary>Kills every top-level tween of the target; with <paramref name="complete"/> they jump to their end first.</summary>
     public int Kill(object target, bool complete = false)
@@ -110,6 +113,45 @@ public sealed class TweenRunner
         _ => null,
     };
 
+    private static readonly Func<ValueTweener> NewValue = static () => new ValueTweener();
+    private static readonly Func<Sequence> NewSequence = static () => new Sequence();
+
+    /// <summary>A recycled tween of the type when one waits, else a new one; fill it in before registering it.</summary>
+    internal T Take<T>(Func<T> make) where T : Tween
+    {
+        if (!pool.TryGetValue(typeof(T), out var free))
+        {
+            pool.Add(typeof(T), new Stack<Tween>());
+            return make();
+        }
+
+        if (free.Count == 0)
+        {
+            return make();
+        }
+
+        var tween = (T)free.Pop();
+        tween.pooled = false;
+        return tween;
+    }
+
+    /// <summary>Takes a finished tween back, with the parts of a sequence.</summary>
+    internal void Release(Tween tween)
+    {
+        if (tween is Sequence sequence)
+        {
+            sequence.ReleaseParts(this);
+        }
+
+        tween.Clear();
+        tween.pooled = true;
+        // Only types made through Take have a pool; the others are left to the collector.
+        if (pool.TryGetValue(tween.GetType(), out var free))
+        {
+            free.Push(tween);
+        }
+    }
+
     internal T Register<T>(T tween) where T : Tween
     {
         tween.runner = this;
@@ -169,8 +211,23 @@ public sealed class TweenRunner
             t.Goto(elapsed);
         }
 
-        running.RemoveAll(static t => !IsLive(t));
+        // Drops what is over, keeping the order of the rest; recyclable ones go back to the pool.
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (IsLive(t))
+            {
+                running[kept++] = t;
+            }
+            else if (t.recyclable && t.parentSequence is null && !t.pooled)
+            {
+                Release(t);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 
-    private static bool IsLive(Tween t) => !t.killed && !t.isComplete && t.parentSequence is null;
+    private static bool IsLive(Tween t) => !t.killed && !t.isComplete && t.parentSequence is null && !t.pooled;
 }

@@ -8,6 +8,12 @@ public abstract class Tweener : Tween
 {
     public Ease ease { get; internal set; } = Ease.OutQuad;
 
+    internal override void Clear()
+    {
+        base.Clear();
+        ease = Ease.OutQuad;
+    }
+
     /// <summary>Takes the start value from the target.</summary>
     protected abstract void Begin();
 

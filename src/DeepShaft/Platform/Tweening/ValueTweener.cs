@@ -3,18 +3,30 @@ namespace DeepShaft.Platform;
 /// <summary>A float or integer value handed to a callback at every step.</summary>
 public sealed class ValueTweener : Tweener
 {
-    private readonly float from;
-    private readonly float to;
-    private readonly Action<float>? onFloat;
-    private readonly Action<int>? onInt;
+    private float from;
+    private float to;
+    private Action<float>? onFloat;
+    private Action<int>? onInt;
 
-    internal ValueTweener(float from, float to, float duration, Action<float>? onFloat, Action<int>? onInt)
+    internal ValueTweener()
+    {
+    }
+
+    internal ValueTweener Set(float from, float to, float duration, Action<float>? onFloat, Action<int>? onInt)
     {
         this.from = from;
         this.to = to;
         this.onFloat = onFloat;
         this.onInt = onInt;
         SetDuration(duration);
+        return this;
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        onFloat = null;
+        onInt = null;
     }
 
     protected override void Begin()

@@ -8,10 +8,29 @@ namespace DeepShaft.Platform;
 public sealed class Label : Graphic
 {
     private string textValue = "";
+    private Action<int>? numberWriter;
+    private int writtenNumber;
+    private string? writtenNumberText;
 
     public Label()
     {
         raycastTarget = false;
+    }
+
+    /// <summary>Writes a whole number as the text; one delegate per label for the tweens that roll numbers on it.</summary>
+    public Action<int> writeNumber => numberWriter ??= WriteNumber;
+
+    // A roll shows one number for several frames: a large one's text is written once, not every frame.
+    private void WriteNumber(int value)
+    {
+        if (value == writtenNumber && ReferenceEquals(textValue, writtenNumberText))
+        {
+            return;
+        }
+
+        text = NumberText.Integer(value);
+        writtenNumber = value;
+        writtenNumberText = textValue;
     }
 
     /// <summary>The text shown; null reads as empty.</summary>

@@ -8,8 +8,55 @@ namespace DeepShaft.Platform;
 /// </summary>
 public static class NumberText
 {
+    // Counters roll through small numbers every frame: each is written once and kept.
+    private const int Kept = 100_000;
+    private const int KeptChanges = 10_000;
+    private static readonly string?[] plain = new string?[Kept];
+    private static readonly string?[] plus = new string?[KeptChanges];
+    private static readonly string?[] minus = new string?[KeptChanges];
+
+    // Larger numbers seen lately, one slot each by their low bits: rolls that overlap on a counter write the
+    // same few numbers again and again. Per thread, so a slot is never read half written.
+    private const int RecentSlots = 256;
+    [ThreadStatic]
+    private static (int value, string? text)[]? recent;
+
     /// <summary>A whole number in decimal: 1234, -5.</summary>
-    public static string Integer(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Integer(int value)
+    {
+        if ((uint)value < Kept)
+        {
+            return plain[value] ??= Write(value);
+        }
+
+        recent ??= new (int, string?)[RecentSlots];
+        ref var slot = ref recent[value & (RecentSlots - 1)];
+        if (slot.text is null || slot.value != value)
+        {
+            slot = (value, Write(value));
+        }
+
+        return slot.text!;
+    }
+
+    /// <summary>A change with its sign: "+3", "-12"; zero reads "+0".</summary>
+    public static string Signed(int change)
+    {
+        if (change < 0 && change > -KeptChanges)
+        {
+            return minus[-change] ??= "-" + Integer(-change);
+        }
+
+        if (change >= 0 && change < KeptChanges)
+        {
+            return plus[change] ??= "+" + Integer(change);
+        }
+
+        // Past the kept range, and int.MinValue, whose negation does not fit.
+        return change < 0 ? "-" + (-(long)change).ToString(CultureInfo.InvariantCulture) : "+" + Integer(change);
+    }
+
+    private static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>One digit after the point ("F1"): 5 gives 5.0. A value that rounds to zero reads 0.0, never -0.0.</summary>
     public static string Fixed1(float value)

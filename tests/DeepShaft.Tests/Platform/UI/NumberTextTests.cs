@@ -16,6 +16,36 @@ public class NumberTextTests
         Assert.Equal(expected, NumberText.Fixed1(value));
     }
 
+    // Kept texts, the edges of the kept ranges and numbers past them read the same as freshly written ones.
+    [Theory]
+    [InlineData(0, "0", "+0")]
+    [InlineData(7, "7", "+7")]
+    [InlineData(-7, "-7", "-7")]
+    [InlineData(9_999, "9999", "+9999")]
+    [InlineData(-10_000, "-10000", "-10000")]
+    [InlineData(99_999, "99999", "+99999")]
+    [InlineData(100_000, "100000", "+100000")]
+    [InlineData(1_000_256, "1000256", "+1000256")]
+    [InlineData(int.MaxValue, "2147483647", "+2147483647")]
+    [InlineData(int.MinValue, "-2147483648", "-2147483648")]
+    public void Numbers_ReadTheSameWhenAskedAgain(int value, string plain, string signed)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Equal(plain, NumberText.Integer(value));
+            Assert.Equal(signed, NumberText.Signed(value));
+        }
+    }
+
+    [Fact]
+    public void LargeNumbersSharingAKeptSlot_KeepTheirOwnTexts()
+    {
+        // 1,000,000 and 1,000,256 fall in the same slot of the recent numbers.
+        Assert.Equal("1000000", NumberText.Integer(1_000_000));
+        Assert.Equal("1000256", NumberText.Integer(1_000_256));
+        Assert.Equal("1000000", NumberText.Integer(1_000_000));
+    }
+
     [Fact]
     public void Numbers_DoNotFollowTheMachinesLanguage()
     {

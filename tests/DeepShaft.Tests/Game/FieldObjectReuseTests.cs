@@ -41,17 +41,7 @@ public class FieldObjectReuseTests
     // Plays a level for a while (cells dug, loot taken), destroys it and builds the level again from one seed.
     private static (string grid, bool reused) BuildAfterAPlayedLevel(int seed, int level, bool dropKeptGrids)
     {
-        var host = new GameHost();
-        host.scene.random = new RandomSource(seed);
-        var game = SceneBuilder.Build(host.scene, TestProfile.At(level, p =>
-        {
-            p.baseShovelValue = 1_000_000;
-            p.hp = 1_000_000;
-        }));
-        var player = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
-        player.game = game;
-        var controller = game.gameController;
-        Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
+        var (host, controller, _) = StartedGame(seed, level);
         host.RunSeconds(15f);
 
         var played = controller.currentLevel!.fieldController;
@@ -81,7 +71,8 @@ public class FieldObjectReuseTests
         return (grid.ToString(), ReferenceEquals(playedGrid, field.cubeInfoArray));
     }
 
-    private static (string objects, string run) PlayRebuiltField(int seed, int level, bool drainPool)
+    // The autoplayer's game at the level, in play, with shovels and health it never runs out of.
+    private static (GameHost host, GameController controller, AutoPlayer player) StartedGame(int seed, int level)
     {
         var host = new GameHost();
         host.scene.random = new RandomSource(seed);
@@ -94,6 +85,12 @@ public class FieldObjectReuseTests
         player.game = game;
         var controller = game.gameController;
         Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
+        return (host, controller, player);
+    }
+
+    private static (string objects, string run) PlayRebuiltField(int seed, int level, bool drainPool)
+    {
+        var (host, controller, player) = StartedGame(seed, level);
 
         // Play long enough for monsters to patrol and fight, loot to fall and be taken, chests to open.
         host.RunSeconds(25f);

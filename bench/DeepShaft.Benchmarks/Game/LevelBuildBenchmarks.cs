@@ -6,7 +6,10 @@ namespace DeepShaft.Benchmarks.Game;
 /// Making a level as the game loads it: the clone of its template, its settings, its field and the
 /// objects in it, its drawn window. Levels are numbered as --level counts them.
 /// </summary>
-/// <remarks>One build per measurement; the level built before is destroyed outside the timing.</remarks>
+/// <remarks>
+/// One build per measurement; the level built before gives its field objects back and is destroyed outside
+/// the timing, as a level switch leaves the one before the last, so a build meets the pool as in play.
+/// </remarks>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 public class LevelBuildBenchmarks
@@ -22,6 +25,7 @@ public class LevelBuildBenchmarks
     [IterationSetup]
     public void DestroyLastLevel()
     {
+        run.level.fieldController.releaseFieldObjects();
         run.host.scene.Destroy(run.level.gameObject);
         run.host.Step();
     }

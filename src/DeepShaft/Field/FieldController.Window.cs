@@ -157,6 +157,15 @@ public sealed partial class FieldController
 
     private static bool isGone(GameObject go) => go.destroyed || go.destroyPending;
 
+    // The next level's field takes the grids instead of allocating its own.
+    protected override void OnDestroy()
+    {
+        if (levelController?.gameController is { destroyed: false, destroyPending: false } && cubeInfoArray.GetLength(1) > 0)
+        {
+            pool.KeepGrids(cubeInfoArray, fieldBoolArray);
+        }
+    }
+
     private FieldObjectPool pool => levelController.gameController.fieldObjectPool;
 
     /// <summary>The farewell of a finished level: the blocks below it shatter, the gold chest goes, the last row shrinks away.</summary>

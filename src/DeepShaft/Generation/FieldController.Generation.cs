@@ -28,8 +28,9 @@ public sealed partial class FieldController
             levelLength = MinimumLevelLength;
         }
 
-        // A field as long as the last one reuses its grids: at deep levels they are megabytes.
-        if (cubeInfoArray.GetLength(0) == Columns && cubeInfoArray.GetLength(1) == levelLength)
+        // A field as long as the last one, or as one that went before, reuses its grids: at deep levels they
+        // are megabytes.
+        if (cubeInfoArray.GetLength(1) == levelLength || pool.TakeGrids(levelLength) is { } kept && setGrids(kept))
         {
             Array.Clear(cubeInfoArray);
             Array.Clear(fieldBoolArray);
@@ -56,6 +57,12 @@ public sealed partial class FieldController
         placeGoldChest();
         placeEndLevelBlocks();
         reMarkStrengthCubes();
+    }
+
+    private bool setGrids((CubeInfo[,] cells, bool[,] marks) grids)
+    {
+        (cubeInfoArray, fieldBoolArray) = grids;
+        return true;
     }
 
     private void fillLevelZone(LevelZone[] zones, int index)
@@ -341,31 +348,29 @@ public sealed partial class FieldController
     internal void reMarkStrengthCubes()
     {
         // A chain takes the strength of its first strong cube in scan order. Flooding a cube of a chain that
-        // already took its strength would write the same strength again, so such cubes are passed over.
-        var done = new bool[Columns, levelLength];
+        // already took its strength would write the same strength again, so such cubes are passed over: the
+        // marks stay from chain to chain and tell them. Chains never share a cell, so no flood is stopped
+        // by another's marks. The list is emptied per chain to stay short; the marks go all at once at the end.
+        clearFieldBoolArray();
         for (var y = 0; y < levelLength; y++)
         {
             for (var x = 0; x < Columns; x++)
             {
                 ref var cell = ref cubeInfoArray[x, y];
-                if (done[x, y] || cell.currentStrength <= 1
+                if (fieldBoolArray[x, y] || cell.currentStrength <= 1
                     || cell.cubeContent is CubeContent.Block or CubeContent.Loot)
                 {
                     continue;
                 }
 
-                clearFieldBoolArray();
+                markedCells.Clear();
                 checkNeightbours(new Int2(x, y), cell.colorIndex);
-                var strength = cell.currentStrength;
-                foreach (var (mx, my) in markedCells)
-                {
-                    // The same as marking every marked cell's strength, without a scan of the whole grid.
-                    cubeInfoArray[mx, my].currentStrength = strength;
-                    cubeInfoArray[mx, my].baseStrength = strength;
-                    done[mx, my] = true;
-                }
+                markCheckedCubesStrength(cell.currentStrength);
             }
         }
+
+        Array.Clear(fieldBoolArray);
+        markedCells.Clear();
     }
 
     /// <summary>A random active cell without content or loot in rows [startY, endY); null when the rows hold none.</summary>

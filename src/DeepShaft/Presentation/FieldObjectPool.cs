@@ -1,3 +1,4 @@
+using DeepShaft.Model;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
@@ -12,6 +13,9 @@ namespace DeepShaft.Presentation;
 public sealed class FieldObjectPool : Component
 {
     private readonly Dictionary<string, Stack<Component>> free = [];
+
+    // The grids of the last field that went; at deep levels they are megabytes.
+    private (CubeInfo[,] cells, bool[,] marks)? keptGrids;
 
     /// <summary>A kept object of the template under <paramref name="parent"/>, or a new one when none is kept.</summary>
     public T Take<T>(Prefab<T> template, Transform parent) where T : Component
@@ -48,4 +52,19 @@ public sealed class FieldObjectPool : Component
 
     /// <summary>How many objects of the template are kept.</summary>
     public int KeptCount(string templateName) => free.TryGetValue(templateName, out var kept) ? kept.Count : 0;
+
+    /// <summary>Keeps a field's grids once the field is gone, in place of any kept before.</summary>
+    public void KeepGrids(CubeInfo[,] cells, bool[,] marks) => keptGrids = (cells, marks);
+
+    /// <summary>The kept grids when they have <paramref name="rows"/> rows (they still hold the old field), else null.</summary>
+    public (CubeInfo[,] cells, bool[,] marks)? TakeGrids(int rows)
+    {
+        if (keptGrids is not { } grids || grids.cells.GetLength(1) != rows)
+        {
+            return null;
+        }
+
+        keptGrids = null;
+        return grids;
+    }
 }

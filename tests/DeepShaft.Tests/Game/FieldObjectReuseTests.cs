@@ -26,7 +26,53 @@ public class FieldObjectReuseTests
         Assert.Equal(fresh.run, kept.run);
     }
 
-    private static (string objects, string run) PlayRebuiltField(int seed, int level, bool drainPool)
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(8, 45)]
+    public void ALevelBuiltOnTheGridsOfAPlayedLevel_IsTheLevelBuiltOnNewGrids(int seed, int level)
+    {
+        var (keptHash, reused) = BuildAfterAPlayedLevel(seed, level, dropKeptGrids: false);
+        var (freshHash, _) = BuildAfterAPlayedLevel(seed, level, dropKeptGrids: true);
+
+        Assert.True(reused);
+        Assert.Equal(freshHash, keptHash);
+    }
+
+    // Plays a level for a while (cells dug, loot taken), destroys it and builds the level again from one seed.
+    private static (string grid, bool reused) BuildAfterAPlayedLevel(int seed, int level, bool dropKeptGrids)
+    {
+        var (host, controller, _) = StartedGame(seed, level);
+        host.RunSeconds(15f);
+
+        var played = controller.currentLevel!.fieldController;
+        var playedGrid = played.cubeInfoArray;
+        played.releaseFieldObjects();
+        Component.Destroy(controller.currentLevel.gameObject);
+        host.Step();
+        if (dropKeptGrids)
+        {
+            Assert.NotNull(controller.fieldObjectPool.TakeGrids(played.levelLength));
+        }
+
+        host.scene.random = new RandomSource(seed + 1000);
+        controller.LoadCurrentLevel();
+        var field = controller.currentLevel!.fieldController;
+        var grid = new StringBuilder();
+        foreach (var c in field.cubeInfoArray)
+        {
+            grid.Append(CultureInfo.InvariantCulture, $"{c.isActive},{c.cubeContent},{c.lootType},{c.value},{c.baseStrength},{c.currentStrength},{c.colorIndex},{c.hideOreIndex},{c.cubeGO is null};");
+        }
+
+        foreach (var marked in field.fieldBoolArray)
+        {
+            grid.Append(marked ? '1' : '0');
+        }
+
+        return (grid.ToString(), ReferenceEquals(playedGrid, field.cubeInfoArray));
+    }
+
+    // The autoplayer's game at the level, in play, with shovels and health it never runs out of.
+    private static (GameHost host, GameController controller, AutoPlayer player) StartedGame(int seed, int level)
     {
         var host = new GameHost();
         host.scene.random = new RandomSource(seed);
@@ -39,6 +85,12 @@ public class FieldObjectReuseTests
         player.game = game;
         var controller = game.gameController;
         Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
+        return (host, controller, player);
+    }
+
+    private static (string objects, string run) PlayRebuiltField(int seed, int level, bool drainPool)
+    {
+        var (host, controller, player) = StartedGame(seed, level);
 
         // Play long enough for monsters to patrol and fight, loot to fall and be taken, chests to open.
         host.RunSeconds(25f);

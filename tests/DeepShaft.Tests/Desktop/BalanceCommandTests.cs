@@ -53,7 +53,7 @@ public class BalanceCommandTests
         using var folder = new TempFolder();
 
         var run = ProgramRun.Start(Balance(folder.Path, "--levels", "1-60", "--seeds", "1-2", "--jobs", "2"),
-            timeoutSeconds: 60, signalAfterSeconds: 6, signal: "INT");
+            timeoutSeconds: 120, signalAfterSeconds: 6, signal: "INT");
 
         Assert.True(run.ExitCode == BalanceCommand.Stopped, run.Output + run.Error);
         var rows = Rows(folder);

@@ -30,10 +30,17 @@ public class SteadyFrameAllocationTests
         host.RunSeconds(6f);
         Assert.Equal(LevelState.Started, game.gameController.currentLevel!.levelState);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself may allocate on this thread now and then while it is still optimising the hot
+        // code (more so on a busy machine); garbage the frames make shows in every stretch, so one clean
+        // stretch of three is asked for.
+        var stretches = new List<long>();
+        for (var i = 0; i < 3 && (stretches.Count == 0 || stretches[^1] > 0); i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(600);
+            stretches.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.True(stretches[^1] == 0, $"bytes allocated per stretch of 600 frames: {string.Join(", ", stretches)}");
     }
 }

@@ -20,6 +20,8 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
 
+    private int worldChanges;
+
     internal Transform(GameObject gameObject)
     {
         this.gameObject = gameObject;
@@ -152,6 +154,16 @@ public sealed class Transform
         {
             Refresh();
             return localToWorld;
+        }
+    }
+
+    /// <summary>Counts the changes of the world pose, so a reader can keep what it worked out from it.</summary>
+    internal int worldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldChanges;
         }
     }
 
@@ -353,6 +365,7 @@ public sealed class Transform
     private void KeepExactWorld(Vector3? worldPosition, Quaternion? worldRot)
     {
         Refresh();
+        worldChanges++;
         if (worldPosition is { } p)
         {
             localToWorld.Translation = p;
@@ -406,5 +419,6 @@ public sealed class Transform
         }
 
         dirty = false;
+        worldChanges++;
     }
 }

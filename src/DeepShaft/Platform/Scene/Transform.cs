@@ -198,13 +198,31 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
+        Span<Vector3> point = [worldPoint];
+        InverseTransformPoints(point);
+        return point[0];
+    }
+
+    /// <summary>Turns world points into local ones in place, inverting the transform once for all of them.</summary>
+    public void InverseTransformPoints(Span<Vector3> points)
+    {
         if (Matrix4x4.Invert(localToWorldMatrix, out var inverse))
         {
-            return Vector3.Transform(worldPoint, inverse);
+            foreach (ref var point in points)
+            {
+                point = Vector3.Transform(point, inverse);
+            }
+
+            return;
         }
 
         // A zero scale has no inverse; undo rotation and translation alone.
-        return Vector3.Transform(worldPoint - position, Quaternion.Inverse(rotation));
+        var origin = position;
+        var undo = Quaternion.Inverse(rotation);
+        foreach (ref var point in points)
+        {
+            point = Vector3.Transform(point - origin, undo);
+        }
     }
 
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, rotation);

@@ -21,9 +21,6 @@ public sealed class SceneRenderer : IDisposable
     // Below this radius on screen, in pixels, a sphere's facets no longer show.
     private const float SmallSpherePixels = 12f;
 
-    private static readonly float CubeRadius = MathF.Sqrt(3f) / 2f;
-    private static readonly float CylinderRadius = MathF.Sqrt(0.5f);
-
     public void Draw(Scene scene, Camera camera, int width, int height)
     {
         gpuMeshes.Sweep();
@@ -34,15 +31,10 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         int? sortingOrder = null;
-        foreach (var renderer in RenderList.CollectMeshes(scene, meshes))
+        foreach (var renderer in RenderList.CollectMeshes(scene, frustum, meshes))
         {
             var world = renderer.transform.localToWorldMatrix;
-            var radius = LocalRadius(renderer) * LargestScale(world);
-            if (!frustum.Sees(world.Translation, radius))
-            {
-                continue;
-            }
-
+            var radius = renderer.worldBounds.radius;
             // A higher order is painted over a lower one, so each order is drawn before the next starts.
             if (sortingOrder != renderer.sortingOrder)
             {
@@ -65,7 +57,7 @@ public sealed class SceneRenderer : IDisposable
         {
             foreach (var particle in system.particles)
             {
-                if (!frustum.Sees(particle.position, particle.size * CubeRadius))
+                if (!frustum.Sees(particle.position, particle.size * MeshRenderer.CubeRadius))
                 {
                     continue;
                 }
@@ -78,20 +70,6 @@ public sealed class SceneRenderer : IDisposable
         groups.Draw(shader);
         Raylib.EndMode3D();
     }
-
-    /// <summary>The radius of a sphere around the renderer's origin that holds its shape before scaling.</summary>
-    private static float LocalRadius(MeshRenderer renderer) => renderer.shape switch
-    {
-        MeshShape.Sphere => 0.5f,
-        MeshShape.Cylinder => CylinderRadius,
-        MeshShape.Custom when renderer.mesh is { } mesh => mesh.boundingRadius,
-        _ => CubeRadius,
-    };
-
-    /// <summary>How far the transform stretches any direction at most: the longest of its axes.</summary>
-    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     public void Dispose()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
@@ -64,6 +66,13 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
         {
             results.Add(item!);
         }
+    }
+
+    /// <summary>The live components, in the order they became live, to walk without copying them.</summary>
+    internal ReadOnlySpan<T?> Read()
+    {
+        Compact();
+        return CollectionsMarshal.AsSpan(items);
     }
 
     private void Compact()

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
@@ -20,8 +22,55 @@ public sealed class MeshRenderer : Component
 
     public bool visible = true;
 
+    /// <summary>The radius of a sphere around a unit cube's centre that holds the cube.</summary>
+    public static readonly float CubeRadius = MathF.Sqrt(3f) / 2f;
+
+    private static readonly float CylinderRadius = MathF.Sqrt(0.5f);
+
+    // The world sphere as last worked out, and what it was worked out from.
+    private Vector3 boundsCentre;
+    private float boundsRadius;
+    private int boundsVersion = -1;
+    private MeshShape boundsShape;
+    private Mesh? boundsMesh;
+
     /// <summary>True when the desktop should draw this renderer now.</summary>
     public bool isDrawn => visible && isActiveAndEnabled && !destroyed && (shape != MeshShape.Custom || mesh is not null);
+
+    /// <summary>
+    /// A sphere in the world that holds the drawn shape. Most renderers never move, so it is worked out
+    /// again only after the object moved or the shape changed.
+    /// </summary>
+    public (Vector3 centre, float radius) worldBounds
+    {
+        get
+        {
+            var version = transform.worldVersion;
+            if (version != boundsVersion || shape != boundsShape || mesh != boundsMesh)
+            {
+                var world = transform.localToWorldMatrix;
+                boundsCentre = world.Translation;
+                boundsRadius = LocalRadius() * LargestScale(world);
+                (boundsVersion, boundsShape, boundsMesh) = (version, shape, mesh);
+            }
+
+            return (boundsCentre, boundsRadius);
+        }
+    }
+
+    /// <summary>The radius of a sphere around the origin that holds the shape before scaling.</summary>
+    private float LocalRadius() => shape switch
+    {
+        MeshShape.Sphere => 0.5f,
+        MeshShape.Cylinder => CylinderRadius,
+        MeshShape.Custom when mesh is not null => mesh.boundingRadius,
+        _ => CubeRadius,
+    };
+
+    /// <summary>How far the transform stretches any direction at most: the longest of its axes.</summary>
+    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     protected override void OnEnable() => LiveComponents<MeshRenderer>.Of(scene).Add(this);
 

@@ -4,14 +4,21 @@ namespace DeepShaft.Platform;
 public static class RenderList
 {
     /// <summary>
-    /// Every renderer to draw, by <see cref="MeshRenderer.sortingOrder"/>; renderers of equal order keep
-    /// the order in which they were shown. Fills and returns <paramref name="results"/>.
+    /// Every renderer to draw that the view may see, by <see cref="MeshRenderer.sortingOrder"/>; renderers of
+    /// equal order keep the order in which they were shown. Fills and returns <paramref name="results"/>.
     /// </summary>
-    public static List<MeshRenderer> CollectMeshes(Scene scene, List<MeshRenderer> results)
+    public static List<MeshRenderer> CollectMeshes(Scene scene, ViewFrustum view, List<MeshRenderer> results)
     {
         results.Clear();
-        LiveComponents<MeshRenderer>.Of(scene).CopyTo(results);
-        results.RemoveAll(static r => !r.isDrawn);
+        // Most of a deep level lies far above or below the view: culled first, only the few left are sorted.
+        foreach (var renderer in LiveComponents<MeshRenderer>.Of(scene).Read())
+        {
+            if (renderer!.isDrawn && renderer.worldBounds is var (centre, radius) && view.Sees(centre, radius))
+            {
+                results.Add(renderer);
+            }
+        }
+
         StableSort.ByOrder(results, static r => r.sortingOrder);
         return results;
     }

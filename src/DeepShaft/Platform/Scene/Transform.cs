@@ -20,6 +20,8 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
 
+    private int worldChanges;
+
     internal Transform(GameObject gameObject)
     {
         this.gameObject = gameObject;
@@ -155,6 +157,16 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Counts the changes of the world pose, so a reader can keep what it worked out from it.</summary>
+    internal int worldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldChanges;
+        }
+    }
+
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
@@ -186,13 +198,31 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
+        Span<Vector3> point = [worldPoint];
+        InverseTransformPoints(point);
+        return point[0];
+    }
+
+    /// <summary>Turns world points into local ones in place, inverting the transform once for all of them.</summary>
+    public void InverseTransformPoints(Span<Vector3> points)
+    {
         if (Matrix4x4.Invert(localToWorldMatrix, out var inverse))
         {
-            return Vector3.Transform(worldPoint, inverse);
+            foreach (ref var point in points)
+            {
+                point = Vector3.Transform(point, inverse);
+            }
+
+            return;
         }
 
         // A zero scale has no inverse; undo rotation and translation alone.
-        return Vector3.Transform(worldPoint - position, Quaternion.Inverse(rotation));
+        var origin = position;
+        var undo = Quaternion.Inverse(rotation);
+        foreach (ref var point in points)
+        {
+            point = Vector3.Transform(point - origin, undo);
+        }
     }
 
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, rotation);
@@ -353,6 +383,7 @@ public sealed class Transform
     private void KeepExactWorld(Vector3? worldPosition, Quaternion? worldRot)
     {
         Refresh();
+        worldChanges++;
         if (worldPosition is { } p)
         {
             localToWorld.Translation = p;
@@ -406,5 +437,6 @@ public sealed class Transform
         }
 
         dirty = false;
+        worldChanges++;
     }
 }

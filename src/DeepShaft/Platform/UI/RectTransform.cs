@@ -110,8 +110,13 @@ public sealed class RectTransform : Component
         var space = root?.transform ?? transform;
         for (var i = 0; i < 4; i++)
         {
-            var inSpace = space.InverseTransformPoint(Vector3.Transform(new Vector3(local[i], 0f), matrix));
-            corners[i] = space.TransformPoint(inSpace with { Y = -inSpace.Y });
+            corners[i] = Vector3.Transform(new Vector3(local[i], 0f), matrix);
+        }
+
+        space.InverseTransformPoints(corners);
+        for (var i = 0; i < 4; i++)
+        {
+            corners[i] = space.TransformPoint(corners[i] with { Y = -corners[i].Y });
         }
     }
 

@@ -1,9 +1,13 @@
+using System.Numerics;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Tests.Platform;
 
 public class RenderListTests
 {
+    // The game's camera, behind the field and looking toward +z: it sees about 8 units up and down at z = 0.
+    private static readonly ViewFrustum View = new CameraView(new Vector3(0, 0, -14), Quaternion.Identity, 60f).Frustum(540, 960);
+
     [Fact]
     public void CollectMeshes_SkipsWhatIsNotDrawn_AndSortsByDrawOrderKeepingSceneOrder()
     {
@@ -28,9 +32,39 @@ public class RenderListTests
         custom.shape = MeshShape.Custom;
         custom.mesh = Mesh.Pyramid();
         Add("under a hidden parent", 0, Add("hidden parent", 0).transform).transform.parent!.gameObject.SetActive(false);
+        Add("far below the view", 0).transform.position = new Vector3(0, -40, 0);
 
-        var drawn = RenderList.CollectMeshes(scene, new List<MeshRenderer>());
+        var drawn = RenderList.CollectMeshes(scene, View, new List<MeshRenderer>());
 
         Assert.Equal(["b", "d", "a", "c", "custom"], drawn.Select(r => r.name));
     }
+
+    /// <summary>A renderer's place in the world is kept between frames; each change below must reach the cull.</summary>
+    public static TheoryData<string, Action<MeshRenderer>, bool> Changes => new()
+    {
+        { "moved into the view", r => r.transform.position = Vector3.Zero, true },
+        { "its parent moved into the view", r => r.transform.parent!.position = new Vector3(0, 40, 0), true },
+        { "grown until it reaches into the view", r => r.transform.localScale = new Vector3(70f), true },
+        { "given a mesh that reaches into the view", r => (r.shape, r.mesh) = (MeshShape.Custom, LongMesh()), true },
+        { "moved along outside the view", r => r.transform.position = new Vector3(5, -45, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void CollectMeshes_CullsARendererWhereItIsNow(string why, Action<MeshRenderer> change, bool seen)
+    {
+        var scene = new Scene();
+        var parent = new GameObject("parent", scene);
+        var renderer = new GameObject("renderer", parent.transform).AddComponent<MeshRenderer>();
+        renderer.transform.position = new Vector3(0, -40, 0);
+        var drawn = new List<MeshRenderer>();
+        Assert.Empty(RenderList.CollectMeshes(scene, View, drawn));
+
+        change(renderer);
+
+        Assert.True(RenderList.CollectMeshes(scene, View, drawn).Contains(renderer) == seen, why);
+    }
+
+    // A thin spike forty units long: from its origin far below, it reaches up through the view.
+    private static Mesh LongMesh() => new("spike", [Vector3.Zero, new Vector3(0.1f, 0, 0), new Vector3(0, 40, 0)], [0, 1, 2]);
 }

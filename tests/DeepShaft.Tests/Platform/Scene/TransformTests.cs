@@ -86,6 +86,25 @@ public class TransformTests
         AssertClose(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
     }
 
+    /// <summary>Scale 2, or 0 on one axis (no inverse: only the turn and the shift are undone).</summary>
+    [Theory]
+    [InlineData(2f, 2f, 2f, 0.5f)]
+    [InlineData(2f, 0f, 2f, 1f)]
+    public void InverseTransformPoints_TurnsEachPointBackIntoLocalSpace(float scaleX, float scaleY, float scaleZ, float expected)
+    {
+        var t = new GameObject("t", scene).transform;
+        t.localPosition = new Vector3(1, 2, 3);
+        t.localEulerAngles = new Vector3(0, 90, 0);
+        t.localScale = new Vector3(scaleX, scaleY, scaleZ);
+        // One unit along the turned z (world +x) from the origin, then the same point shifted up.
+        Span<Vector3> points = [new Vector3(2, 2, 3), new Vector3(2, 3, 3)];
+
+        t.InverseTransformPoints(points);
+
+        AssertClose(new Vector3(0, 0, expected), points[0]);
+        AssertClose(new Vector3(0, expected, expected), points[1]);
+    }
+
     [Fact]
     public void WorldSetters_ChangeTheLocalValues()
     {

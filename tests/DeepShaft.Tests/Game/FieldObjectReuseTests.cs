@@ -28,16 +28,8 @@ public class FieldObjectReuseTests
 
     private static (string objects, string run) PlayRebuiltField(int seed, int level, bool drainPool)
     {
-        var host = new GameHost();
-        host.scene.random = new RandomSource(seed);
-        var game = SceneBuilder.Build(host.scene, TestProfile.At(level, p =>
-        {
-            p.baseShovelValue = 1_000_000;
-            p.hp = 1_000_000;
-        }));
-        var player = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
-        player.game = game;
-        var controller = game.gameController;
+        var play = new TirelessAutoPlay(seed, level);
+        var (host, player, controller) = (play.host, play.player, play.controller);
         Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
 
         // Play long enough for monsters to patrol and fight, loot to fall and be taken, chests to open.

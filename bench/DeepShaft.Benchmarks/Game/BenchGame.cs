@@ -40,7 +40,8 @@ public sealed class BenchGame
         game = SceneBuilder.Build(host.scene, profile);
         if (autoplay)
         {
-            new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>().game = game;
+            autoPlayer = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
+            autoPlayer.game = game;
         }
     }
 
@@ -49,6 +50,33 @@ public sealed class BenchGame
     public GameScene game { get; }
 
     public LevelController level => game.gameController.currentLevel!;
+
+    /// <summary>The autoplayer of a game made <see cref="InTheDig"/>; null otherwise.</summary>
+    public AutoPlayer? autoPlayer { get; }
+
+    /// <summary>
+    /// The autoplayer digs on to the next zone end, then stands aside until the zone-cleared screen's play
+    /// button can be pressed, so the press is the caller's. Null when no zone end comes within
+    /// <paramref name="seconds"/> of play (a deep level's last zones are long).
+    /// </summary>
+    public Button? RunToZoneEndScreen(float seconds)
+    {
+        var player = autoPlayer?.gameObject ?? throw new InvalidOperationException("only a game in the dig has an autoplayer");
+        player.SetActive(true);
+        if (!host.RunUntil(() => level.levelState == LevelState.ZoneEnd, (int)(60 * seconds)))
+        {
+            return null;
+        }
+
+        player.SetActive(false);
+        var button = game.gameController.endZoneCanvasController?.playButton ?? throw new InvalidOperationException("no zone-end play button");
+        if (!host.RunUntil(button.IsInteractable, 60 * 10))
+        {
+            throw new InvalidOperationException("the zone-end play button never came up");
+        }
+
+        return button;
+    }
 
     private void RunToPrepareScreen()
     {

@@ -124,6 +124,16 @@ public sealed class BaseCubeController : Component
         hideLook();
     }
 
+    /// <summary>Back to the state a new cube wakes in, for the next level to take: nothing drawn or pending.</summary>
+    public void resetForPool()
+    {
+        CancelInvoke();
+        isAvailable = true;
+        isStatic = false;
+        actualCubeInfo = CubeInfo.Empty;
+        resetVisual();
+    }
+
     /// <summary>Marks the cube busy and plays its destruction <paramref name="dt"/> seconds later (at once for 0.001 s or less).</summary>
     public void destroyCubeByDig(float dt)
     {

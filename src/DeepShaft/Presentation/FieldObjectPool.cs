@@ -5,7 +5,7 @@ namespace DeepShaft.Presentation;
 
 /// <summary>
 /// The field's objects (loot cubes, chests, depth signs, monsters, end blocks) kept hidden from one field to
-/// the next, so a new field takes them back instead of building them again and the old ones leave no garbage.
+/// the next, and the cubes that draw a level's cells from one level to the next, so a new field takes them back instead of building them again and the old ones leave no garbage.
 /// Kept by their template's name. Whoever gives an object back resets its own state first; the pool puts the
 /// object back at its parent's origin, unturned and unscaled, as its template makes it, and lets the physics
 /// forget its bodies, so it collides in the order a new object would.

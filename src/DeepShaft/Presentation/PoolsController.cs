@@ -189,11 +189,7 @@ public sealed class PoolsController : Component
 
     protected override void Awake()
     {
-        cubesPool = make(BaseCubePrefab, cubesPoolSize, cube =>
-        {
-            cube.levelController = levelController;
-            cube.poolsController = this;
-        });
+        cubesPool = takeCubes();
         cubeDestroyFXPool = make(baseCubeDestructionFXPrefab, cubeDestroyFXPoolSize, burst => burst.gameObject.SetActive(false));
         partCubesPool = make(cubePartPrefab, cubesPartPoolSize, part =>
         {
@@ -227,6 +223,40 @@ public sealed class PoolsController : Component
         {
             Destroy(icon.gameObject);
         }
+    }
+
+    /// <summary>The level is going: its cubes wait among the game's kept objects for the next level to take.</summary>
+    public void giveCubesBack(FieldObjectPool kept)
+    {
+        foreach (var cube in cubesPool)
+        {
+            cube.resetForPool();
+            kept.Give(cube);
+        }
+
+        cubesPool = [];
+    }
+
+    // The cubes are nearly all of what making a level allocates, so a level takes those the level before
+    // gave back; a pool outside a game makes its own.
+    private BaseCubeController[] takeCubes()
+    {
+        if (BaseCubePrefab is null)
+        {
+            return [];
+        }
+
+        var kept = levelController?.gameController?.fieldObjectPool;
+        var cubes = new BaseCubeController[cubesPoolSize];
+        for (var i = 0; i < cubes.Length; i++)
+        {
+            var cube = kept is null ? BaseCubePrefab.Instantiate(transform) : kept.Take(BaseCubePrefab, transform);
+            cube.levelController = levelController;
+            cube.poolsController = this;
+            cubes[i] = cube;
+        }
+
+        return cubes;
     }
 
     private int levelLength => levelController?.fieldController?.levelLength ?? 0;

@@ -74,16 +74,8 @@ public class FieldObjectReuseTests
     // The autoplayer's game at the level, in play, with shovels and health it never runs out of.
     private static (GameHost host, GameController controller, AutoPlayer player) StartedGame(int seed, int level)
     {
-        var host = new GameHost();
-        host.scene.random = new RandomSource(seed);
-        var game = SceneBuilder.Build(host.scene, TestProfile.At(level, p =>
-        {
-            p.baseShovelValue = 1_000_000;
-            p.hp = 1_000_000;
-        }));
-        var player = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
-        player.game = game;
-        var controller = game.gameController;
+        var play = new TirelessAutoPlay(seed, level);
+        var (host, player, controller) = (play.host, play.player, play.controller);
         Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
         return (host, controller, player);
     }

@@ -28,6 +28,12 @@ public class ReachabilityTests
     }
 
     [Fact]
+    public void TheMachinesKeptAnswer_IsWhatItsInterfacesSayNow()
+    {
+        Assert.Equal(Reachability.AnyInterfaceUp(), new Reachability().IsReachable);
+    }
+
+    [Fact]
     public void ASourceThatFails_CountsAsNoNetwork_WithAWarning()
     {
         using var log = new LogCapture();

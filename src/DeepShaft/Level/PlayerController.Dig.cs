@@ -66,6 +66,8 @@ public sealed partial class PlayerController
         if (isAnimated)
         {
             moveTween = transform.DOMove(target, dt).SetEase(Ease.InQuad).OnComplete(checkIsFallCall ??= checkIsFall);
+            moveTweenGeneration = moveTween.generation;
+            moveTween.Recycle();
         }
         else
         {
@@ -76,7 +78,7 @@ public sealed partial class PlayerController
         level.gameController.statistics.reachRow(pos.y);
         if (level.gameController.depthLabel is { } depthLabel)
         {
-            depthLabel.text = returnDepthText(pos.y, field.levelLength);
+            depthLabel.text = depthText(pos.y, field.levelLength);
         }
 
         // The zone end starts with the move, not when it ends.
@@ -101,6 +103,24 @@ public sealed partial class PlayerController
 
         var n = levelLength - row <= 2 ? levelLength : row;
         return n.ToString(CultureInfo.InvariantCulture) + "/" + levelLength.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The captions made so far for this level's length, one per row, so a move makes no new string.
+    private string?[] depthTexts = [];
+
+    private string depthText(int row, int levelLength)
+    {
+        if (depthTexts.Length != levelLength + 1)
+        {
+            depthTexts = new string?[levelLength + 1];
+        }
+
+        if ((uint)row >= (uint)depthTexts.Length)
+        {
+            return returnDepthText(row, levelLength);
+        }
+
+        return depthTexts[row] ??= returnDepthText(row, levelLength);
     }
 
     /// <summary>Lands the miner when the cell below holds a cube; otherwise lets it fall to the next cube and checks again.</summary>
@@ -137,9 +157,11 @@ public sealed partial class PlayerController
     public void checkIsFallWithDelay(float dt) => Invoke(nameof(checkIsFall), dt);
 
     /// <summary>A move from cell to cell (a step, a dig or a fall) is under way.</summary>
-    public bool isMoving => moveTween is { isActive: true };
+    public bool isMoving => moveTween is { isActive: true } && moveTween.generation == moveTweenGeneration;
 
+    // The move tween goes back to the pool when it ends, so its generation tells this move from a later use of the same object.
     private Tween? moveTween;
+    private int moveTweenGeneration;
 
     // One delegate for every move's end, not a new one per move.
     private Action? checkIsFallCall;

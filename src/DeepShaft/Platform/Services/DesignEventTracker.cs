@@ -36,35 +36,40 @@ public sealed class DesignEventTracker : IDesignEventTracker
         file.Flush();
     }
 
-    public void AddProgressionEvent(ProgressionStatus status, string progression) =>
-        Add("progression", progression, writer =>
+    public void AddProgressionEvent(ProgressionStatus status, string progression)
+    {
+        if (BeginLine("progression", progression) is { } writer)
         {
             writer.WriteString("status", status.ToString());
             writer.WriteString("progression", progression);
-        });
+            file.EndLine();
+        }
+    }
 
-    public void AddDesignEvent(string eventId, float value) =>
-        Add("design", eventId, writer =>
+    public void AddDesignEvent(string eventId, float value)
+    {
+        if (BeginLine("design", eventId) is { } writer)
         {
             writer.WriteString("event", eventId);
             writer.WritePropertyName("value");
             JsonLinesFile.WriteValue(writer, value);
-        });
+            file.EndLine();
+        }
+    }
 
     public void Flush() => file.Flush();
 
-    private void Add(string type, string name, Action<Utf8JsonWriter> writeFields)
+    /// <summary>Starts a line of the given type, or drops the event (null) when it has no name.</summary>
+    private Utf8JsonWriter? BeginLine(string type, string name)
     {
         if (string.IsNullOrEmpty(name))
         {
             Log.Warning($"analytics: a {type} event without a name was dropped");
-            return;
+            return null;
         }
 
-        file.Add(writer =>
-        {
-            writer.WriteString("type", type);
-            writeFields(writer);
-        });
+        var writer = file.BeginLine();
+        writer.WriteString("type", type);
+        return writer;
     }
 }

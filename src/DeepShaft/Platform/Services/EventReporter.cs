@@ -25,18 +25,17 @@ public sealed class EventReporter : IEventReporter
             return;
         }
 
-        file.Add(writer =>
+        var writer = file.BeginLine();
+        writer.WriteString("event", name);
+        writer.WriteStartObject("parameters");
+        foreach (var (key, value) in parameters)
         {
-            writer.WriteString("event", name);
-            writer.WriteStartObject("parameters");
-            foreach (var (key, value) in parameters)
-            {
-                writer.WritePropertyName(key);
-                JsonLinesFile.WriteValue(writer, value);
-            }
+            writer.WritePropertyName(key);
+            JsonLinesFile.WriteValue(writer, value);
+        }
 
-            writer.WriteEndObject();
-        });
+        writer.WriteEndObject();
+        file.EndLine();
     }
 
     public void Flush() => file.Flush();

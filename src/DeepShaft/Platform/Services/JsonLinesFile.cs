@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -14,15 +15,24 @@ internal sealed class JsonLinesFile
     /// <summary>A flush happens by itself once this many lines wait.</summary>
     public const int AutoFlushLines = 32;
 
-    private readonly List<string> buffer = new();
+    // The waiting lines as UTF-8 bytes, one after another, each ended by a line break; lineEnds holds
+    // where each one stops. One writer is reset for every line, so adding a line allocates nothing.
+    private readonly ArrayBufferWriter<byte> line = new();
+    private readonly Utf8JsonWriter writer;
+    private readonly List<int> lineEnds = new();
     private readonly TimeProvider time;
     private readonly int maxBufferedLines;
+    private readonly string folder;
+    private byte[] bytes = new byte[4096];
+    private int length;
     private bool failing;
     private bool dropping;
 
     public JsonLinesFile(string path, TimeProvider? time = null, int maxBufferedLines = 10_000)
     {
         Path = path;
+        folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        writer = new Utf8JsonWriter(line);
         this.time = time ?? TimeProvider.System;
         this.maxBufferedLines = Math.Max(1, maxBufferedLines);
     }
@@ -32,21 +42,45 @@ internal sealed class JsonLinesFile
     /// <summary>While held, lines wait in the buffer and nothing is written.</summary>
     public bool Held { get; set; }
 
-    public IReadOnlyList<string> Buffered => buffer;
+    /// <summary>The waiting lines as text, without their line breaks.</summary>
+    public IReadOnlyList<string> Buffered
+    {
+        get
+        {
+            var lines = new List<string>(lineEnds.Count);
+            var start = 0;
+            foreach (var end in lineEnds)
+            {
+                lines.Add(Encoding.UTF8.GetString(bytes, start, end - start - 1));
+                start = end;
+            }
+
+            return lines;
+        }
+    }
 
     /// <summary>Adds one line: the time, then the fields the caller writes.</summary>
     public void Add(Action<Utf8JsonWriter> writeFields)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("time", time.GetUtcNow());
-            writeFields(writer);
-            writer.WriteEndObject();
-        }
+        writeFields(BeginLine());
+        EndLine();
+    }
 
-        if (buffer.Count >= maxBufferedLines)
+    /// <summary>Starts a line with the time; the caller writes its fields, then calls <see cref="EndLine"/>.</summary>
+    public Utf8JsonWriter BeginLine()
+    {
+        line.ResetWrittenCount();
+        writer.Reset(line);
+        writer.WriteStartObject();
+        writer.WriteString("time", time.GetUtcNow());
+        return writer;
+    }
+
+    public void EndLine()
+    {
+        writer.WriteEndObject();
+        writer.Flush();
+        if (lineEnds.Count >= maxBufferedLines)
         {
             if (!dropping)
             {
@@ -54,11 +88,20 @@ internal sealed class JsonLinesFile
                 dropping = true;
             }
 
-            buffer.RemoveAt(0);
+            DropOldest();
         }
 
-        buffer.Add(Encoding.UTF8.GetString(stream.ToArray()));
-        if (buffer.Count >= AutoFlushLines)
+        var written = line.WrittenSpan;
+        if (length + written.Length + 1 > bytes.Length)
+        {
+            Array.Resize(ref bytes, Math.Max(bytes.Length * 2, length + written.Length + 1));
+        }
+
+        written.CopyTo(bytes.AsSpan(length));
+        length += written.Length;
+        bytes[length++] = (byte)'\n';
+        lineEnds.Add(length);
+        if (lineEnds.Count >= AutoFlushLines)
         {
             Flush();
         }
@@ -69,25 +112,26 @@ internal sealed class JsonLinesFile
     {
         if (Held)
         {
-            return buffer.Count == 0;
+            return lineEnds.Count == 0;
         }
 
-        if (buffer.Count == 0)
+        if (lineEnds.Count == 0)
         {
             return true;
         }
 
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            File.AppendAllText(Path, string.Join('\n', buffer) + "\n");
+            Directory.CreateDirectory(folder);
+            using var handle = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            RandomAccess.Write(handle, bytes.AsSpan(0, length), RandomAccess.GetLength(handle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             // Warn once per run of failures, not at every flush.
             if (!failing)
             {
-                Log.Warning($"analytics: cannot write {Path}, keeping {buffer.Count} lines for later: {e.Message}");
+                Log.Warning($"analytics: cannot write {Path}, keeping {lineEnds.Count} lines for later: {e.Message}");
                 failing = true;
             }
 
@@ -101,8 +145,21 @@ internal sealed class JsonLinesFile
 
         failing = false;
         dropping = false;
-        buffer.Clear();
+        lineEnds.Clear();
+        length = 0;
         return true;
+    }
+
+    private void DropOldest()
+    {
+        var first = lineEnds[0];
+        bytes.AsSpan(first, length - first).CopyTo(bytes);
+        length -= first;
+        lineEnds.RemoveAt(0);
+        for (var i = 0; i < lineEnds.Count; i++)
+        {
+            lineEnds[i] -= first;
+        }
     }
 
     /// <summary>
@@ -125,8 +182,8 @@ internal sealed class JsonLinesFile
             case long l:
                 writer.WriteNumberValue(l);
                 break;
-            case float f when float.IsFinite(f):
-                writer.WriteNumberValue(f);
+            case float f:
+                WriteValue(writer, f);
                 break;
             case double d when double.IsFinite(d):
                 writer.WriteNumberValue(d);
@@ -137,6 +194,19 @@ internal sealed class JsonLinesFile
             default:
                 writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
                 break;
+        }
+    }
+
+    /// <summary>A float without boxing it, the same as <see cref="WriteValue(Utf8JsonWriter, object?)"/> writes it.</summary>
+    public static void WriteValue(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            writer.WriteNumberValue(value);
+        }
+        else
+        {
+            writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
         }
     }
 }

@@ -56,6 +56,9 @@ public abstract class Tween
     /// <summary>True while the tween waits in its runner's pool; a stale entry of it in the running list is dropped.</summary>
     internal bool pooled { get; set; }
 
+    /// <summary>How many times the pool has taken this object back; a holder of a recycled tween compares it to tell its own use from a later one.</summary>
+    internal int generation { get; private set; }
+
     /// <summary>True once the first pass began and the start values were taken.</summary>
     internal bool begun { get; set; }
 
@@ -124,6 +127,7 @@ public abstract class Tween
         killed = false;
         begun = false;
         recyclable = false;
+        generation++;
     }
 
     internal void ChangeDelay(float seconds)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Tests.Field;
@@ -73,6 +74,22 @@ public class InputPressTests
 
         rig.host.RunFrames(60);
         Assert.Equal(2, rig.level.playerArrayPos.y);
+    }
+
+    [Fact]
+    public void AfterAMove_TheMinerIsNotMoving_WhileItsTweenObjectRunsForSomethingElse()
+    {
+        var (rig, stick) = DiggingDown();
+        Hold(rig, stick, 1);
+        rig.host.RunFrames(30);
+        Assert.False(rig.player.isMoving);
+
+        // The next transform tween made takes the miner's finished one from the pool.
+        var other = new GameObject("other", rig.scene);
+        other.transform.DOMove(new Vector3(1f, 0f, 0f), 5f);
+        rig.host.RunFrames(2);
+
+        Assert.False(rig.player.isMoving);
     }
 
     [Fact]

@@ -182,4 +182,18 @@ public class PlayerDigTests
         rig.player.moveToArrayPosition(new Int2(4, 0), false, 0f, 0f);
         Assert.Equal("", label.text);
     }
+
+    [Fact]
+    public void TheDepthLabel_OfARowSeenBefore_FollowsANewLevelLength()
+    {
+        var rig = Digging(4, 1, 5);
+        var label = new GameObject("depth", rig.scene).AddComponent<Label>();
+        rig.game.depthLabel = label;
+        rig.player.moveToArrayPosition(new Int2(4, 2), false, 0f, 0f);
+        Assert.Equal("2/5", label.text);
+
+        rig.field.levelLength = 9;
+        rig.player.moveToArrayPosition(new Int2(4, 2), false, 0f, 0f);
+        Assert.Equal("2/9", label.text);
+    }
 }

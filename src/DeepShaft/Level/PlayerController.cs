@@ -252,7 +252,7 @@ public sealed partial class PlayerController : Component
         }
 
         playerMeshGO.transform.DOKill();
-        playerMeshGO.transform.DOLocalRotate(new Vector3(0f, angle, 0f), 0.2f);
+        playerMeshGO.transform.DOLocalRotate(new Vector3(0f, angle, 0f), 0.2f).Recycle();
     }
 
     private void setElevatorFill(float amount)

@@ -74,24 +74,47 @@ public sealed partial class LevelController
         currentBackPackCapacity = 0;
     }
 
+    // Roots are drawn a block of this many rows to one renderer, so a deep level holds a few hundred, not thousands.
+    private const int RootsBlockRows = 50;
+
     /// <summary>
     /// Scatters <paramref name="maxY"/> decorations over the shaft's back between row 10 and
-    /// <paramref name="maxY"/>. <paramref name="num"/> is not used.
+    /// <paramref name="maxY"/>, one clone of the template drawing every piece in a block of rows.
+    /// <paramref name="num"/> is not used.
     /// </summary>
     public void addRoots(int num, int maxY)
     {
-        if (bushDecoPrefab is null)
+        if (bushDecoPrefab is null || maxY <= 0)
         {
             return;
         }
 
         var random = scene.random;
+        var poses = new Matrix4x4[maxY];
+        var blocks = new int[maxY];
         for (var i = 0; i < maxY; i++)
         {
-            var root = bushDecoPrefab.Instantiate(transform).transform;
-            root.position = new Vector3(random.Range(-5, 5), -random.Range(10, maxY), random.Range(1.4f, 1.7f));
-            root.eulerAngles = new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220));
-            root.localScale = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
+            var x = random.Range(-5, 5);
+            var row = random.Range(10, maxY);
+            var position = new Vector3(x, -row, random.Range(1.4f, 1.7f));
+            var rotation = Rotations.Euler(new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220)));
+            var scale = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
+            // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
+            poses[i] = transform.ChildPose(position, rotation, scale);
+            blocks[i] = (row - 10) / RootsBlockRows;
+        }
+
+        Array.Sort(blocks, poses);
+        for (var start = 0; start < maxY;)
+        {
+            var end = start;
+            while (end < maxY && blocks[end] == blocks[start])
+            {
+                end++;
+            }
+
+            bushDecoPrefab.Instantiate(transform).instances = new ReadOnlyMemory<Matrix4x4>(poses, start, end - start);
+            start = end;
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class SceneRenderer : IDisposable
             var mesh = gpuMeshes.Of(renderer);
             if (renderer.instances is { } poses)
             {
-                foreach (var pose in poses.Span)
+                foreach (var pose in poses)
                 {
                     groups.Add(mesh, pose * world, renderer.material.color, renderer.material.emission);
                 }

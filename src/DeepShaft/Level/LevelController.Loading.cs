@@ -1,3 +1,4 @@
+using System.Buffers;
 using DeepShaft.Presentation;
 using System.Globalization;
 using System.Numerics;
@@ -90,8 +91,9 @@ public sealed partial class LevelController
         }
 
         var random = scene.random;
-        var poses = new Matrix4x4[maxY];
-        var blocks = new int[maxY];
+        // Drawn one a row, then sorted into blocks of rows; only the poses themselves are kept, a block to an array.
+        var poses = ArrayPool<Matrix4x4>.Shared.Rent(maxY);
+        var blocks = ArrayPool<int>.Shared.Rent(maxY);
         for (var i = 0; i < maxY; i++)
         {
             var x = random.Range(-5, 5);
@@ -104,7 +106,7 @@ public sealed partial class LevelController
             blocks[i] = (row - 10) / RootsBlockRows;
         }
 
-        Array.Sort(blocks, poses);
+        Array.Sort(blocks, poses, 0, maxY);
         for (var start = 0; start < maxY;)
         {
             var end = start;
@@ -113,9 +115,12 @@ public sealed partial class LevelController
                 end++;
             }
 
-            bushDecoPrefab.Instantiate(transform).instances = new ReadOnlyMemory<Matrix4x4>(poses, start, end - start);
+            bushDecoPrefab.Instantiate(transform).instances = poses.AsSpan(start, end - start).ToArray();
             start = end;
         }
+
+        ArrayPool<Matrix4x4>.Shared.Return(poses);
+        ArrayPool<int>.Shared.Return(blocks);
     }
 
     /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>

@@ -171,7 +171,7 @@ public class LevelLoadTests
         var pieces = new List<Matrix4x4>();
         foreach (var clone in clones)
         {
-            var poses = clone.gameObject.GetComponent<MeshRenderer>()!.instances!.Value.ToArray().Select(pose => pose * clone.localToWorldMatrix).ToList();
+            var poses = clone.gameObject.GetComponent<MeshRenderer>()!.instances!.Select(pose => pose * clone.localToWorldMatrix).ToList();
             var block = (int)(-poses[0].Translation.Y - 10) / 50;
             Assert.All(poses, p => Assert.Equal(block, (int)(-p.Translation.Y - 10) / 50));
             pieces.AddRange(poses);

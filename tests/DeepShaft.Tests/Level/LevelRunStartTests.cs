@@ -43,7 +43,7 @@ public class LevelRunStartTests
         Assert.NotNull(template);
         var clones = level.transform.children.Where(c => c.gameObject.name == template.name).ToList();
         Assert.All(clones, c => Assert.True(c.gameObject.activeInHierarchy));
-        var roots = clones.SelectMany(c => c.gameObject.GetComponent<MeshRenderer>()!.instances!.Value.ToArray().Select(pose => pose * c.localToWorldMatrix)).ToList();
+        var roots = clones.SelectMany(c => c.gameObject.GetComponent<MeshRenderer>()!.instances!.Select(pose => pose * c.localToWorldMatrix)).ToList();
         Assert.Equal(rows - 10, roots.Count);
         var rockFront = level.backPlane!.position.Z - 0.5f * level.backPlane.localScale.Z;
         Assert.All(roots, r => Assert.True(r.Translation.Z < rockFront, $"a root at z {r.Translation.Z} is hidden in the rock (front at {rockFront})"));

@@ -26,7 +26,15 @@ public sealed class MeshRenderer : Component
     /// When set, the shape is drawn once at each of these poses (relative to the object) instead of once at
     /// the object: many copies of one look for the cost of one renderer.
     /// </summary>
-    public ReadOnlyMemory<Matrix4x4>? instances;
+    public Matrix4x4[]? instances
+    {
+        get => instancesValue;
+        set
+        {
+            instancesValue = value;
+            boundsVersion = -1;
+        }
+    }
 
     /// <summary>The radius of a sphere around a unit cube's centre that holds the cube.</summary>
     public static readonly float CubeRadius = MathF.Sqrt(3f) / 2f;
@@ -39,7 +47,7 @@ public sealed class MeshRenderer : Component
     private int boundsVersion = -1;
     private MeshShape boundsShape;
     private Mesh? boundsMesh;
-    private ReadOnlyMemory<Matrix4x4>? boundsInstances;
+    private Matrix4x4[]? instancesValue;
 
     /// <summary>True when the desktop should draw this renderer now.</summary>
     public bool isDrawn => visible && isActiveAndEnabled && !destroyed && (shape != MeshShape.Custom || mesh is not null);
@@ -53,13 +61,13 @@ public sealed class MeshRenderer : Component
         get
         {
             var version = transform.worldVersion;
-            if (version != boundsVersion || shape != boundsShape || mesh != boundsMesh || !Nullable.Equals(instances, boundsInstances))
+            if (version != boundsVersion || shape != boundsShape || mesh != boundsMesh)
             {
                 var world = transform.localToWorldMatrix;
-                var (centre, radius) = instances is { } poses ? InstancesBounds(poses.Span) : (Vector3.Zero, LocalRadius());
+                var (centre, radius) = instances is { } poses ? InstancesBounds(poses) : (Vector3.Zero, LocalRadius());
                 boundsCentre = Vector3.Transform(centre, world);
                 boundsRadius = radius * LargestScale(world);
-                (boundsVersion, boundsShape, boundsMesh, boundsInstances) = (version, shape, mesh, instances);
+                (boundsVersion, boundsShape, boundsMesh) = (version, shape, mesh);
             }
 
             return (boundsCentre, boundsRadius);

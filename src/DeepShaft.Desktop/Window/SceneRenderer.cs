@@ -43,6 +43,16 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var mesh = gpuMeshes.Of(renderer);
+            if (renderer.instances is { } poses)
+            {
+                foreach (var pose in poses)
+                {
+                    groups.Add(mesh, pose * world, renderer.material.color, renderer.material.emission);
+                }
+
+                continue;
+            }
+
             if (renderer.shape == MeshShape.Sphere && radius * pixelsPerUnitAtOne < SmallSpherePixels * view.DepthOf(world.Translation))
             {
                 mesh = gpuMeshes.SmallSphere;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using DeepShaft.Presentation;
 using System.Globalization;
 using System.Numerics;
@@ -74,25 +75,52 @@ public sealed partial class LevelController
         currentBackPackCapacity = 0;
     }
 
+    // Roots are drawn a block of this many rows to one renderer, so a deep level holds a few hundred, not thousands.
+    private const int RootsBlockRows = 50;
+
     /// <summary>
     /// Scatters <paramref name="maxY"/> decorations over the shaft's back between row 10 and
-    /// <paramref name="maxY"/>. <paramref name="num"/> is not used.
+    /// <paramref name="maxY"/>, one clone of the template drawing every piece in a block of rows.
+    /// <paramref name="num"/> is not used.
     /// </summary>
     public void addRoots(int num, int maxY)
     {
-        if (bushDecoPrefab is null)
+        if (bushDecoPrefab is null || maxY <= 0)
         {
             return;
         }
 
         var random = scene.random;
+        // Drawn one a row, then sorted into blocks of rows; only the poses themselves are kept, a block to an array.
+        var poses = ArrayPool<Matrix4x4>.Shared.Rent(maxY);
+        var blocks = ArrayPool<int>.Shared.Rent(maxY);
         for (var i = 0; i < maxY; i++)
         {
-            var root = bushDecoPrefab.Instantiate(transform).transform;
-            root.position = new Vector3(random.Range(-5, 5), -random.Range(10, maxY), random.Range(1.4f, 1.7f));
-            root.eulerAngles = new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220));
-            root.localScale = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
+            var x = random.Range(-5, 5);
+            var row = random.Range(10, maxY);
+            var position = new Vector3(x, -row, random.Range(1.4f, 1.7f));
+            var rotation = Rotations.Euler(new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220)));
+            var scale = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
+            // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
+            poses[i] = transform.ChildPose(position, rotation, scale);
+            blocks[i] = (row - 10) / RootsBlockRows;
         }
+
+        Array.Sort(blocks, poses, 0, maxY);
+        for (var start = 0; start < maxY;)
+        {
+            var end = start;
+            while (end < maxY && blocks[end] == blocks[start])
+            {
+                end++;
+            }
+
+            bushDecoPrefab.Instantiate(transform).instances = poses.AsSpan(start, end - start).ToArray();
+            start = end;
+        }
+
+        ArrayPool<Matrix4x4>.Shared.Return(poses);
+        ArrayPool<int>.Shared.Return(blocks);
     }
 
     /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>

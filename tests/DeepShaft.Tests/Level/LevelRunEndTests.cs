@@ -157,23 +157,36 @@ public class LevelLoadTests
         Assert.Equal("50", rig.level.depthSignLabel!.text);
     }
 
-    [Fact]
-    public void TheDecoration_ScattersOnePieceARowBelowTheTenthRow()
+    [Theory]
+    [InlineData(40, 1)]
+    [InlineData(160, 3)]
+    public void TheDecoration_ScattersOnePieceARowBelowTheTenthRow_OneCloneABlockOfFiftyRows(int rows, int clonesAtMost)
     {
         var rig = LoadRig(new Prefab<MeshRenderer>("bush", root => root.AddComponent<MeshRenderer>()));
 
-        rig.level.addRoots(0, 40);
+        rig.level.addRoots(0, rows);
 
-        var bushes = rig.level.transform.children.Where(c => c.gameObject.name == "bush").ToList();
-        Assert.Equal(40, bushes.Count);
-        Assert.All(bushes, b =>
+        var clones = rig.level.transform.children.Where(c => c.gameObject.name == "bush").ToList();
+        Assert.InRange(clones.Count, 1, clonesAtMost);
+        var pieces = new List<Matrix4x4>();
+        foreach (var clone in clones)
         {
-            Assert.InRange(b.position.X, -5f, 4f);
-            Assert.Equal(MathF.Round(b.position.X), b.position.X);
-            Assert.InRange(b.position.Y, -39f, -10f);
-            Assert.InRange(b.position.Z, 1.4f, 1.7f);
-            Assert.InRange(b.localScale.X, 0.5f, 1f);
-            Assert.InRange(b.localScale.Z, 0.5f, 1f);
+            var poses = clone.gameObject.GetComponent<MeshRenderer>()!.instances!.Select(pose => pose * clone.localToWorldMatrix).ToList();
+            var block = (int)(-poses[0].Translation.Y - 10) / 50;
+            Assert.All(poses, p => Assert.Equal(block, (int)(-p.Translation.Y - 10) / 50));
+            pieces.AddRange(poses);
+        }
+
+        Assert.Equal(rows, pieces.Count);
+        Assert.All(pieces, p =>
+        {
+            Assert.True(Matrix4x4.Decompose(p, out var scale, out _, out var position));
+            Assert.InRange(position.X, -5f, 4f);
+            Assert.Equal(MathF.Round(position.X), position.X);
+            Assert.InRange(position.Y, -(rows - 1), -10f);
+            Assert.InRange(position.Z, 1.4f, 1.7f);
+            Assert.InRange(scale.X, 0.5f - 1e-5f, 1f + 1e-5f);
+            Assert.InRange(scale.Z, 0.5f - 1e-5f, 1f + 1e-5f);
         });
     }
 

@@ -41,14 +41,12 @@ public class LevelRunStartTests
 
         var template = level.bushDecoPrefab;
         Assert.NotNull(template);
-        var roots = level.transform.children.Where(c => c.gameObject.name == template.name).ToList();
+        var clones = level.transform.children.Where(c => c.gameObject.name == template.name).ToList();
+        Assert.All(clones, c => Assert.True(c.gameObject.activeInHierarchy));
+        var roots = clones.SelectMany(c => c.gameObject.GetComponent<MeshRenderer>()!.instances!.Select(pose => pose * c.localToWorldMatrix)).ToList();
         Assert.Equal(rows - 10, roots.Count);
         var rockFront = level.backPlane!.position.Z - 0.5f * level.backPlane.localScale.Z;
-        Assert.All(roots, r =>
-        {
-            Assert.True(r.gameObject.activeInHierarchy);
-            Assert.True(r.position.Z < rockFront, $"a root at z {r.position.Z} is hidden in the rock (front at {rockFront})");
-        });
+        Assert.All(roots, r => Assert.True(r.Translation.Z < rockFront, $"a root at z {r.Translation.Z} is hidden in the rock (front at {rockFront})"));
     }
 
     private static (GameHost host, GameScene game, LevelController level) LoadFromTemplate(int levelNumber)

@@ -22,6 +22,20 @@ public sealed class MeshRenderer : Component
 
     public bool visible = true;
 
+    /// <summary>
+    /// When set, the shape is drawn once at each of these poses (relative to the object) instead of once at
+    /// the object: many copies of one look for the cost of one renderer.
+    /// </summary>
+    public Matrix4x4[]? instances
+    {
+        get => instancesValue;
+        set
+        {
+            instancesValue = value;
+            boundsVersion = -1;
+        }
+    }
+
     /// <summary>The radius of a sphere around a unit cube's centre that holds the cube.</summary>
     public static readonly float CubeRadius = MathF.Sqrt(3f) / 2f;
 
@@ -33,6 +47,7 @@ public sealed class MeshRenderer : Component
     private int boundsVersion = -1;
     private MeshShape boundsShape;
     private Mesh? boundsMesh;
+    private Matrix4x4[]? instancesValue;
 
     /// <summary>True when the desktop should draw this renderer now.</summary>
     public bool isDrawn => visible && isActiveAndEnabled && !destroyed && (shape != MeshShape.Custom || mesh is not null);
@@ -49,8 +64,9 @@ public sealed class MeshRenderer : Component
             if (version != boundsVersion || shape != boundsShape || mesh != boundsMesh)
             {
                 var world = transform.localToWorldMatrix;
-                boundsCentre = world.Translation;
-                boundsRadius = LocalRadius() * LargestScale(world);
+                var (centre, radius) = instances is { } poses ? InstancesBounds(poses) : (Vector3.Zero, LocalRadius());
+                boundsCentre = Vector3.Transform(centre, world);
+                boundsRadius = radius * LargestScale(world);
                 (boundsVersion, boundsShape, boundsMesh) = (version, shape, mesh);
             }
 
@@ -66,6 +82,31 @@ public sealed class MeshRenderer : Component
         MeshShape.Custom when mesh is not null => mesh.boundingRadius,
         _ => CubeRadius,
     };
+
+    /// <summary>A sphere in the object's space that holds the shape at every pose, around the middle of their box.</summary>
+    private (Vector3 centre, float radius) InstancesBounds(ReadOnlySpan<Matrix4x4> poses)
+    {
+        if (poses.IsEmpty)
+        {
+            return (Vector3.Zero, 0f);
+        }
+
+        var (min, max) = (poses[0].Translation, poses[0].Translation);
+        foreach (var pose in poses)
+        {
+            (min, max) = (Vector3.Min(min, pose.Translation), Vector3.Max(max, pose.Translation));
+        }
+
+        var centre = (min + max) / 2f;
+        var shapeRadius = LocalRadius();
+        var radius = 0f;
+        foreach (var pose in poses)
+        {
+            radius = MathF.Max(radius, Vector3.Distance(pose.Translation, centre) + shapeRadius * LargestScale(pose));
+        }
+
+        return (centre, radius);
+    }
 
     /// <summary>How far the transform stretches any direction at most: the longest of its axes.</summary>
     private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(

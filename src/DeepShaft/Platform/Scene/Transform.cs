@@ -127,7 +127,7 @@ public sealed class Transform
                 return;
             }
 
-            localRotation = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+            localRotation = parentTransform.LocalRotationOf(value);
             KeepExactWorld(null, value);
         }
     }
@@ -188,10 +188,19 @@ public sealed class Transform
             return;
         }
 
-        SetLocalPositionAndRotation(
-            parentTransform.InverseTransformPoint(worldPosition),
-            Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * worldRot));
+        SetLocalPositionAndRotation(parentTransform.InverseTransformPoint(worldPosition), parentTransform.LocalRotationOf(worldRot));
         KeepExactWorld(worldPosition, worldRot);
+    }
+
+    /// <summary>
+    /// The matrix, relative to this transform, of a child given its world position and rotation and its own
+    /// scale: the pose such a child would get, for things drawn many times without an object each.
+    /// </summary>
+    public Matrix4x4 ChildPose(Vector3 worldPosition, Quaternion worldRot, Vector3 scale)
+    {
+        var pose = LocalMatrix(scale, LocalRotationOf(worldRot));
+        pose.Translation = InverseTransformPoint(worldPosition);
+        return pose;
     }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
@@ -395,6 +404,11 @@ public sealed class Transform
         }
     }
 
+    private Quaternion LocalRotationOf(Quaternion worldRot) => Quaternion.Normalize(Quaternion.Inverse(rotation) * worldRot);
+
+    private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation);
+
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
     private void Invalidate()
@@ -418,8 +432,7 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(localScaleValue)
-            * Matrix4x4.CreateFromQuaternion(localRotationValue);
+        var local = LocalMatrix(localScaleValue, localRotationValue);
         local.Translation = localPositionValue;
 
         if (parentTransform is null)

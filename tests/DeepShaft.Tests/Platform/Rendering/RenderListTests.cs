@@ -47,6 +47,8 @@ public class RenderListTests
         { "grown until it reaches into the view", r => r.transform.localScale = new Vector3(70f), true },
         { "given a mesh that reaches into the view", r => (r.shape, r.mesh) = (MeshShape.Custom, LongMesh()), true },
         { "moved along outside the view", r => r.transform.position = new Vector3(5, -45, 0), false },
+        { "given a pose that puts a copy in the view", r => r.instances = new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, 40, 0) }, true },
+        { "given poses that all stay outside the view", r => r.instances = new[] { Matrix4x4.CreateTranslation(5, 0, 0), Matrix4x4.CreateTranslation(0, -10, 0) }, false },
     };
 
     [Theory]
@@ -63,6 +65,29 @@ public class RenderListTests
         change(renderer);
 
         Assert.True(RenderList.CollectMeshes(scene, View, drawn).Contains(renderer) == seen, why);
+    }
+
+    [Fact]
+    public void AnInstancedRenderersBounds_HoldEveryCornerOfEveryCopy()
+    {
+        var scene = new Scene();
+        var parent = new GameObject("parent", scene).transform;
+        (parent.position, parent.localScale) = (new Vector3(1, -20, 2), new Vector3(1.5f, 1f, 0.5f));
+        var renderer = new GameObject("copies", parent).AddComponent<MeshRenderer>();
+        (renderer.shape, renderer.mesh) = (MeshShape.Custom, LongMesh());
+        Matrix4x4[] poses =
+        [
+            Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateRotationZ(2f) * Matrix4x4.CreateTranslation(-4, 3, 0),
+            Matrix4x4.CreateScale(1f, 0.2f, 1f) * Matrix4x4.CreateRotationX(0.7f) * Matrix4x4.CreateTranslation(3, -30, 1),
+            Matrix4x4.CreateTranslation(0, -12, 0),
+        ];
+        renderer.instances = poses;
+
+        var (centre, radius) = renderer.worldBounds;
+
+        var world = renderer.transform.localToWorldMatrix;
+        Assert.All(poses.SelectMany(pose => renderer.mesh.vertices.Select(v => Vector3.Transform(v, pose * world))), corner =>
+            Assert.True(Vector3.Distance(corner, centre) <= radius + 1e-4f, $"{corner} lies outside the sphere at {centre}, radius {radius}"));
     }
 
     // A thin spike forty units long: from its origin far below, it reaches up through the view.

@@ -105,6 +105,29 @@ public class TransformTests
         AssertClose(new Vector3(0, expected, expected), points[1]);
     }
 
+    /// <summary>Parents a drawn pose must see through: none to speak of, moved, and turned and stretched unevenly.</summary>
+    public static TheoryData<Vector3, Vector3, Vector3> Parents => new()
+    {
+        { Vector3.Zero, Vector3.Zero, Vector3.One },
+        { new Vector3(2, -30, 1), Vector3.Zero, Vector3.One },
+        { new Vector3(-1, 4, 0.5f), new Vector3(20, 250, 40), new Vector3(2, 0.5f, 1.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void ChildPose_DrawnUnderTheParent_IsTheWorldPoseOfAChildPlacedTheSameWay(Vector3 at, Vector3 turn, Vector3 stretch)
+    {
+        var parent = new GameObject("parent", scene).transform;
+        (parent.position, parent.eulerAngles, parent.localScale) = (at, turn, stretch);
+        var (position, rotation, scale) = (new Vector3(3, -17, 1.55f), Rotations.Euler(new Vector3(120, 300, 190)), new Vector3(0.6f, 0.9f, 0.7f));
+        var child = new GameObject("child", parent).transform;
+        (child.position, child.rotation, child.localScale) = (position, rotation, scale);
+
+        var drawn = parent.ChildPose(position, rotation, scale) * parent.localToWorldMatrix;
+
+        Assert.Equal(child.localToWorldMatrix, drawn);
+    }
+
     [Fact]
     public void WorldSetters_ChangeTheLocalValues()
     {

@@ -1,6 +1,7 @@
 using DeepShaft.Field;
 using DeepShaft.Model;
 using DeepShaft.Platform;
+using System.Runtime.CompilerServices;
 
 namespace DeepShaft.Game;
 
@@ -47,6 +48,9 @@ public sealed class ShaftPlanner
     /// Searches the field from <paramref name="from"/>. Digs within the first <paramref name="freeSteps"/> moves
     /// cost nothing (free time). <paramref name="lootCells"/> holds, per loot cube, the cell it lies in.
     /// </summary>
+    // Planned only every few frames, so tiered compilation keeps it in slow first-tier code for a long
+    // while (10 ms a plan at depth instead of 1 ms): its loops are compiled fully from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Plan(FieldController field, Int2 from, int freeSteps, bool[,] blocked, IReadOnlyList<Int2> lootCells)
     {
         start = from;
@@ -112,6 +116,7 @@ public sealed class ShaftPlanner
         return lootCost[loot] != Unreached;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void relax(FieldController field, int node, Int2 at, Direction move, int freeSteps, bool[,] blocked, IReadOnlyList<Int2> lootCells)
     {
         var next = move switch
@@ -192,6 +197,7 @@ public sealed class ShaftPlanner
         chain >= 0 && chainOf[index(cell)] == chain && cell.y >= top && cell.y < top + FieldController.WindowRows;
 
     // One label per colour chain, as the dig's flood would mark it; -1 for cells outside any chain.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void labelChains(FieldController field, int fromRow)
     {
         var toRow = Math.Min(lastRow + 1, length - 1);
@@ -213,6 +219,7 @@ public sealed class ShaftPlanner
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void floodChain(CubeInfo[,] grid, Int2 seed, int colour, int label, int fromRow, int toRow)
     {
         flood.Clear();

@@ -136,7 +136,8 @@ public static class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"deepshaft: cannot use '{folder}' as the data folder: {e.Message}");
+            var reason = string.IsNullOrWhiteSpace(folder) ? "the name is empty." : e.Message;
+            error.WriteLine($"deepshaft: cannot use '{folder}' as the data folder: {reason}");
             error.WriteLine("deepshaft: your progress could not be saved there; choose another folder with --data-dir.");
             return null;
         }

@@ -159,6 +159,7 @@ public class ProgramTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains($"cannot use '{dataDir}' as the data folder", run.Error);
+        Assert.DoesNotContain("(Parameter", run.Error);
         Assert.Equal("", run.Output);
         // Nothing was written anywhere: the blocking file is still the only one, and still empty.
         Assert.Equal(kind is "a file" or "below a file" ? ["file"] : [], folder.FileNames());

@@ -85,14 +85,14 @@ public sealed class PlayerModel
     /// <summary>Raised after every save, so what is kept beside the profile is saved with it.</summary>
     public event Action? Saved;
 
-    /// <summary>True while the last save could not write the file: progress is then kept in memory only.</summary>
-    public bool SaveFailed { get; private set; }
+    /// <summary>True while the store cannot write the file: progress is then kept in memory only.</summary>
+    public bool SaveFailed => !store.SavingWorks;
 
     /// <summary>Writes every stored field, then the store writes its file.</summary>
     public void savePrefs()
     {
         visitStoredFields((string key, ref int field, int _, int _, int _) => store.SetInt(key, field));
-        SaveFailed = !store.Save();
+        store.Save();
         Saved?.Invoke();
     }
 

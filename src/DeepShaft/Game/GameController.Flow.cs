@@ -225,7 +225,7 @@ public sealed partial class GameController
         if (previousLevel is not null)
         {
             previousLevel.fieldController.releaseFieldObjects();
-            previousLevel.poolsController.giveCubesBack(fieldObjectPool);
+            previousLevel.poolsController.giveObjectsBack(fieldObjectPool);
             Destroy(previousLevel.gameObject);
             previousLevel = null;
         }

@@ -26,6 +26,12 @@ public sealed class CubePartScript : Component
 
     private MeshRenderer? pieceRenderer;
 
+    // Whether the collider shape has been drawn for the level the fragment serves: a new fragment draws it as
+    // it wakes, a kept one when the next level takes it, so the draws come in the same order.
+    private bool shapeDrawn;
+
+    private Material? firstMaterial;
+
     private RandomSource rng => random ?? scene.random;
 
     /// <summary>Sets the fragment up to start <paramref name="dt"/> seconds from now at <paramref name="pos"/>.</summary>
@@ -66,9 +72,41 @@ public sealed class CubePartScript : Component
         gameObject.SetActive(false);
     }
 
+    /// <summary>The level is going: the fragment stops and, kept for the next level, is as its template made it.</summary>
+    public void resetForPool()
+    {
+        stop();
+        rotateVec = force = startPos = Vector3.Zero;
+        maxY = 0f;
+        shapeDrawn = false;
+        if (pieceRenderer is not null && firstMaterial is not null)
+        {
+            pieceRenderer.material = firstMaterial;
+        }
+    }
+
     protected override void Awake()
     {
         pieceRenderer = partGO?.GetComponent<MeshRenderer>();
+        firstMaterial = pieceRenderer?.material;
+        drawShapeForLevel();
+        if (rb is not null)
+        {
+            rb.isKinematic = true;
+        }
+
+        partGO?.SetActive(false);
+    }
+
+    /// <summary>Draws a box or a sphere collider, once for each level the fragment serves.</summary>
+    public void drawShapeForLevel()
+    {
+        if (shapeDrawn)
+        {
+            return;
+        }
+
+        shapeDrawn = true;
         var sphere = rng.Range(0, 2) == 0;
         if (boxCollider is not null)
         {
@@ -79,13 +117,6 @@ public sealed class CubePartScript : Component
         {
             sphereCollider.enabled = sphere;
         }
-
-        if (rb is not null)
-        {
-            rb.isKinematic = true;
-        }
-
-        partGO?.SetActive(false);
     }
 
     protected override void Update()

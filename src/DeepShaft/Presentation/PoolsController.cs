@@ -8,7 +8,7 @@ namespace DeepShaft.Presentation;
 /// <summary>
 /// The level's pools of things that come and go while digging: the cubes that draw the visible window,
 /// the fragments of broken cubes, the destruction bursts and the ore icons that fly to the backpack.
-/// Everything is made once, when the level is made, and handed out round-robin.
+/// Everything is made (or taken back from the level before) when the level is made, and handed out round-robin.
 /// </summary>
 public sealed class PoolsController : Component
 {
@@ -189,11 +189,16 @@ public sealed class PoolsController : Component
 
     protected override void Awake()
     {
-        cubesPool = takeCubes();
-        cubeDestroyFXPool = make(baseCubeDestructionFXPrefab, cubeDestroyFXPoolSize, burst => burst.gameObject.SetActive(false));
-        partCubesPool = make(cubePartPrefab, cubesPartPoolSize, part =>
+        cubesPool = take(BaseCubePrefab, cubesPoolSize, transform, cube =>
+        {
+            cube.levelController = levelController;
+            cube.poolsController = this;
+        });
+        cubeDestroyFXPool = take(baseCubeDestructionFXPrefab, cubeDestroyFXPoolSize, transform, burst => burst.gameObject.SetActive(false));
+        partCubesPool = take(cubePartPrefab, cubesPartPoolSize, transform, part =>
         {
             part.random ??= random;
+            part.drawShapeForLevel();
             part.gameObject.SetActive(false);
         });
     }
@@ -201,18 +206,14 @@ public sealed class PoolsController : Component
     protected override void Start()
     {
         // The icons live on the game's overlay, which exists once every object of the scene has been made.
-        var canvas = iconCanvas;
-        if (oreLootPrefab is null || canvas is null)
+        if (iconCanvas is { } canvas)
         {
-            return;
-        }
-
-        oreLootPool = new OreLootScript[oreLootPoolSize];
-        for (var i = 0; i < oreLootPoolSize; i++)
-        {
-            var icon = oreLootPrefab.Instantiate(canvas);
-            icon.transform.SetAsFirstSibling();
-            oreLootPool[i] = icon;
+            oreLootPool = take(oreLootPrefab, oreLootPoolSize, canvas, icon =>
+            {
+                // Unseen until its first flight sets its scale, as the template makes it.
+                icon.transform.localScale = Vector3.Zero;
+                icon.transform.SetAsFirstSibling();
+            });
         }
     }
 
@@ -225,8 +226,11 @@ public sealed class PoolsController : Component
         }
     }
 
-    /// <summary>The level is going: its cubes wait among the game's kept objects for the next level to take.</summary>
-    public void giveCubesBack(FieldObjectPool kept)
+    /// <summary>
+    /// The level is going: its cubes, fragments, bursts and icons wait among the game's kept objects for the
+    /// next level to take.
+    /// </summary>
+    public void giveObjectsBack(FieldObjectPool kept)
     {
         foreach (var cube in cubesPool)
         {
@@ -234,29 +238,28 @@ public sealed class PoolsController : Component
             kept.Give(cube);
         }
 
+        foreach (var part in partCubesPool)
+        {
+            part.resetForPool();
+            kept.Give(part);
+        }
+
+        foreach (var burst in cubeDestroyFXPool)
+        {
+            burst.Stop(clear: true);
+            kept.Give(burst);
+        }
+
+        foreach (var icon in oreLootPool)
+        {
+            icon.resetForPool();
+            kept.Give(icon);
+        }
+
         cubesPool = [];
-    }
-
-    // The cubes are nearly all of what making a level allocates, so a level takes those the level before
-    // gave back; a pool outside a game makes its own.
-    private BaseCubeController[] takeCubes()
-    {
-        if (BaseCubePrefab is null)
-        {
-            return [];
-        }
-
-        var kept = levelController?.gameController?.fieldObjectPool;
-        var cubes = new BaseCubeController[cubesPoolSize];
-        for (var i = 0; i < cubes.Length; i++)
-        {
-            var cube = kept is null ? BaseCubePrefab.Instantiate(transform) : kept.Take(BaseCubePrefab, transform);
-            cube.levelController = levelController;
-            cube.poolsController = this;
-            cubes[i] = cube;
-        }
-
-        return cubes;
+        partCubesPool = [];
+        cubeDestroyFXPool = [];
+        oreLootPool = [];
     }
 
     private int levelLength => levelController?.fieldController?.levelLength ?? 0;
@@ -265,17 +268,20 @@ public sealed class PoolsController : Component
 
     private Transform? backPackIcon => levelController?.gameController?.backPackPanelController?.BPIcon?.transform;
 
-    private T[] make<T>(Prefab<T>? prefab, int count, Action<T> setUp) where T : Component
+    // Making these objects was nearly all of what building a level allocated, so a level takes those the level
+    // before gave back; a pool outside a game makes its own.
+    private T[] take<T>(Prefab<T>? prefab, int count, Transform parent, Action<T> setUp) where T : Component
     {
         if (prefab is null)
         {
             return [];
         }
 
+        var kept = levelController?.gameController?.fieldObjectPool;
         var items = new T[count];
         for (var i = 0; i < count; i++)
         {
-            items[i] = prefab.Instantiate(transform);
+            items[i] = kept is null ? prefab.Instantiate(parent) : kept.Take(prefab, parent);
             setUp(items[i]);
         }
 

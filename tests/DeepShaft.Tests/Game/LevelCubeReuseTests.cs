@@ -40,7 +40,7 @@ public class LevelCubeReuseTests
         drawn[1].updateCubeVisual(drawn[1].actualCubeInfo, 1f);
         var bursts = pools.currentCDPSIndex;
 
-        pools.giveCubesBack(controller.fieldObjectPool);
+        pools.giveObjectsBack(controller.fieldObjectPool);
         host.RunSeconds(2f);
         var bin = new GameObject("bin", host.scene).transform;
         var back = new List<BaseCubeController>();

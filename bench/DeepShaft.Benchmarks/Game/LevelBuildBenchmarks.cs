@@ -7,8 +7,9 @@ namespace DeepShaft.Benchmarks.Game;
 /// objects in it, its drawn window. Levels are numbered as --level counts them.
 /// </summary>
 /// <remarks>
-/// One build per measurement; the level built before gives its field objects back and is destroyed outside
-/// the timing, as a level switch leaves the one before the last, so a build meets the pool as in play.
+/// One build per measurement; the level built before gives back its field objects and its pools' objects (cell
+/// cubes, fragments, bursts, icons) and is destroyed outside the timing, as the end of a level switch does, so
+/// a build meets the kept objects as in play.
 /// </remarks>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
@@ -26,6 +27,7 @@ public class LevelBuildBenchmarks
     public void DestroyLastLevel()
     {
         run.level.fieldController.releaseFieldObjects();
+        run.level.poolsController.giveObjectsBack(run.game.gameController.fieldObjectPool);
         run.host.scene.Destroy(run.level.gameObject);
         run.host.Step();
     }

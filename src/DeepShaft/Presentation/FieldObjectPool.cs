@@ -6,27 +6,36 @@ namespace DeepShaft.Presentation;
 /// <summary>
 /// The field's objects (loot cubes, chests, depth signs, monsters, end blocks) kept hidden from one field to
 /// the next, and the cubes that draw a level's cells from one level to the next, so a new field takes them back instead of building them again and the old ones leave no garbage.
-/// Kept by their template's name. Whoever gives an object back resets its own state first; the pool puts the
+/// Kept by their template's name, each template's objects under a holder of their own and taken back first in,
+/// first out: an object leaves its holder's list from the front, so taking hundreds does not search long
+/// lists. Whoever gives an object back resets its own state first; the pool puts the
 /// object back at its parent's origin, unturned and unscaled, as its template makes it, and lets the physics
 /// forget its bodies, so it collides in the order a new object would.
 /// </summary>
 public sealed class FieldObjectPool : Component
 {
-    private readonly Dictionary<string, Stack<Component>> free = [];
+    private readonly Dictionary<string, (Transform holder, Queue<Component> items)> free = [];
 
     // The grids of the last field that went; at deep levels they are megabytes.
     private (CubeInfo[,] cells, bool[,] marks)? keptGrids;
 
-    /// <summary>A kept object of the template under <paramref name="parent"/>, or a new one when none is kept.</summary>
-    public T Take<T>(Prefab<T> template, Transform parent) where T : Component
+    /// <summary>
+    /// A kept object of the template under <paramref name="parent"/>, or a new one when none is kept. A kept
+    /// object stays hidden when <paramref name="show"/> is false, for a caller that hides it at once anyway.
+    /// </summary>
+    public T Take<T>(Prefab<T> template, Transform parent, bool show = true) where T : Component
     {
-        if (!free.TryGetValue(template.name, out var kept) || !kept.TryPop(out var item))
+        if (!free.TryGetValue(template.name, out var kept) || !kept.items.TryDequeue(out var item))
         {
             return template.Instantiate(parent);
         }
 
         item.transform.SetParent(parent, false);
-        item.gameObject.SetActive(true);
+        if (show)
+        {
+            item.gameObject.SetActive(true);
+        }
+
         return (T)item;
     }
 
@@ -37,21 +46,21 @@ public sealed class FieldObjectPool : Component
         t.DOKill();
         item.gameObject.SetActive(false);
         PhysicsWorld.Of(scene).Renew(item.gameObject);
-        t.SetParent(transform, false);
-        t.localPosition = System.Numerics.Vector3.Zero;
-        t.localRotation = System.Numerics.Quaternion.Identity;
-        t.localScale = System.Numerics.Vector3.One;
         if (!free.TryGetValue(item.gameObject.name, out var kept))
         {
-            kept = new Stack<Component>();
+            kept = (new GameObject(item.gameObject.name, transform).transform, new Queue<Component>());
             free[item.gameObject.name] = kept;
         }
 
-        kept.Push(item);
+        t.SetParent(kept.holder, false);
+        t.localPosition = System.Numerics.Vector3.Zero;
+        t.localRotation = System.Numerics.Quaternion.Identity;
+        t.localScale = System.Numerics.Vector3.One;
+        kept.items.Enqueue(item);
     }
 
     /// <summary>How many objects of the template are kept.</summary>
-    public int KeptCount(string templateName) => free.TryGetValue(templateName, out var kept) ? kept.Count : 0;
+    public int KeptCount(string templateName) => free.TryGetValue(templateName, out var kept) ? kept.items.Count : 0;
 
     /// <summary>Keeps a field's grids once the field is gone, in place of any kept before.</summary>
     public void KeepGrids(CubeInfo[,] cells, bool[,] marks) => keptGrids = (cells, marks);

@@ -194,8 +194,8 @@ public sealed class PoolsController : Component
             cube.levelController = levelController;
             cube.poolsController = this;
         });
-        cubeDestroyFXPool = take(baseCubeDestructionFXPrefab, cubeDestroyFXPoolSize, transform, burst => burst.gameObject.SetActive(false));
-        partCubesPool = take(cubePartPrefab, cubesPartPoolSize, transform, part =>
+        cubeDestroyFXPool = take(baseCubeDestructionFXPrefab, cubeDestroyFXPoolSize, transform, burst => burst.gameObject.SetActive(false), show: false);
+        partCubesPool = take(cubePartPrefab, cubesPartPoolSize, transform, show: false, setUp: part =>
         {
             part.random ??= random;
             part.drawShapeForLevel();
@@ -270,7 +270,7 @@ public sealed class PoolsController : Component
 
     // Making these objects was nearly all of what building a level allocated, so a level takes those the level
     // before gave back; a pool outside a game makes its own.
-    private T[] take<T>(Prefab<T>? prefab, int count, Transform parent, Action<T> setUp) where T : Component
+    private T[] take<T>(Prefab<T>? prefab, int count, Transform parent, Action<T> setUp, bool show = true) where T : Component
     {
         if (prefab is null)
         {
@@ -281,7 +281,7 @@ public sealed class PoolsController : Component
         var items = new T[count];
         for (var i = 0; i < count; i++)
         {
-            items[i] = kept is null ? prefab.Instantiate(parent) : kept.Take(prefab, parent);
+            items[i] = kept is null ? prefab.Instantiate(parent) : kept.Take(prefab, parent, show);
             setUp(items[i]);
         }
 

@@ -51,7 +51,7 @@ public sealed class LootCubeController : Component
         RBOff();
     }
 
-    /// <summary>Back to the state of a cube just made, before it is kept for another field.</summary>
+    /// <summary>Back to the state of a cube just made, its icons hidden, before it is kept for another field.</summary>
     public void resetForPool()
     {
         actualCubeInfo = CubeInfo.Empty;
@@ -64,9 +64,11 @@ public sealed class LootCubeController : Component
             rb.isKinematic = false;
         }
 
+        // The icons wait hidden: the next field's cell shows the one it needs, so waking them all for the
+        // take only to hide them again would be wasted work.
         foreach (var icon in lootGO)
         {
-            icon?.SetActive(true);
+            icon?.SetActive(false);
         }
 
         if (counter is not null)

@@ -7,9 +7,9 @@ namespace DeepShaft.Benchmarks.Game;
 /// objects in it, its drawn window. Levels are numbered as --level counts them.
 /// </summary>
 /// <remarks>
-/// One build per measurement; the level built before gives back its field objects and its pools' objects (cell
-/// cubes, fragments, bursts, icons) and is destroyed outside the timing, as the end of a level switch does, so
-/// a build meets the kept objects as in play.
+/// One build per measurement. Outside the timing the level built before gives back its field objects, its
+/// pools' objects (cell cubes, fragments, bursts, icons) and its roots, and is destroyed, as the end of a
+/// level switch does, so a build meets the kept objects as in play.
 /// </remarks>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
@@ -26,8 +26,7 @@ public class LevelBuildBenchmarks
     [IterationSetup]
     public void DestroyLastLevel()
     {
-        run.level.fieldController.releaseFieldObjects();
-        run.level.poolsController.giveObjectsBack(run.game.gameController.fieldObjectPool);
+        run.level.giveObjectsBack(run.game.gameController.fieldObjectPool);
         run.host.scene.Destroy(run.level.gameObject);
         run.host.Step();
     }

@@ -224,8 +224,7 @@ public sealed partial class GameController
     {
         if (previousLevel is not null)
         {
-            previousLevel.fieldController.releaseFieldObjects();
-            previousLevel.poolsController.giveObjectsBack(fieldObjectPool);
+            previousLevel.giveObjectsBack(fieldObjectPool);
             Destroy(previousLevel.gameObject);
             previousLevel = null;
         }

@@ -78,6 +78,28 @@ public sealed partial class LevelController
     // Roots are drawn a block of this many rows to one renderer, so a deep level holds a few hundred, not thousands.
     private const int RootsBlockRows = 50;
 
+    private readonly List<MeshRenderer> rootClones = [];
+
+    /// <summary>
+    /// The level is going: its field objects, its pools' objects and its roots (with their poses) wait among
+    /// the game's kept objects for the next level to take.
+    /// </summary>
+    public void giveObjectsBack(FieldObjectPool kept)
+    {
+        fieldController.releaseFieldObjects();
+        poolsController.giveObjectsBack(kept);
+        var poses = new Matrix4x4[rootClones.Count][];
+        for (var i = 0; i < rootClones.Count; i++)
+        {
+            poses[i] = rootClones[i].instances ?? [];
+            rootClones[i].instances = null;
+            kept.Give(rootClones[i]);
+        }
+
+        kept.KeepPoses(poses);
+        rootClones.Clear();
+    }
+
     /// <summary>
     /// Scatters <paramref name="maxY"/> decorations over the shaft's back between row 10 and
     /// <paramref name="maxY"/>, one clone of the template drawing every piece in a block of rows.
@@ -91,6 +113,7 @@ public sealed partial class LevelController
         }
 
         var random = scene.random;
+        var kept = gameController.fieldObjectPool;
         // Drawn one a row, then sorted into blocks of rows; only the poses themselves are kept, a block to an array.
         var poses = ArrayPool<Matrix4x4>.Shared.Rent(maxY);
         var blocks = ArrayPool<int>.Shared.Rent(maxY);
@@ -115,7 +138,11 @@ public sealed partial class LevelController
                 end++;
             }
 
-            bushDecoPrefab.Instantiate(transform).instances = poses.AsSpan(start, end - start).ToArray();
+            var block = kept.TakePoses(end - start);
+            poses.AsSpan(start, end - start).CopyTo(block);
+            var clone = kept.Take(bushDecoPrefab, transform);
+            clone.instances = block;
+            rootClones.Add(clone);
             start = end;
         }
 

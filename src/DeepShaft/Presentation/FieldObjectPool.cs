@@ -1,3 +1,4 @@
+using System.Numerics;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -15,6 +16,9 @@ namespace DeepShaft.Presentation;
 public sealed class FieldObjectPool : Component
 {
     private readonly Dictionary<string, (Transform holder, Queue<Component> items)> free = [];
+
+    // The pose arrays of the last level's roots, by length: a deep level's roots hold hundreds of kilobytes.
+    private readonly Dictionary<int, Stack<Matrix4x4[]>> keptPoses = [];
 
     // The grids of the last field that went; at deep levels they are megabytes.
     private (CubeInfo[,] cells, bool[,] marks)? keptGrids;
@@ -53,14 +57,34 @@ public sealed class FieldObjectPool : Component
         }
 
         t.SetParent(kept.holder, false);
-        t.localPosition = System.Numerics.Vector3.Zero;
-        t.localRotation = System.Numerics.Quaternion.Identity;
-        t.localScale = System.Numerics.Vector3.One;
+        t.localPosition = Vector3.Zero;
+        t.localRotation = Quaternion.Identity;
+        t.localScale = Vector3.One;
         kept.items.Enqueue(item);
     }
 
     /// <summary>How many objects of the template are kept.</summary>
     public int KeptCount(string templateName) => free.TryGetValue(templateName, out var kept) ? kept.items.Count : 0;
+
+    /// <summary>Keeps the pose arrays of a level's roots, in place of any kept before and not taken since.</summary>
+    public void KeepPoses(IEnumerable<Matrix4x4[]> arrays)
+    {
+        keptPoses.Clear();
+        foreach (var poses in arrays)
+        {
+            if (!keptPoses.TryGetValue(poses.Length, out var sameLength))
+            {
+                sameLength = new Stack<Matrix4x4[]>();
+                keptPoses[poses.Length] = sameLength;
+            }
+
+            sameLength.Push(poses);
+        }
+    }
+
+    /// <summary>A kept pose array of <paramref name="length"/> poses (still holding old ones), else a new one.</summary>
+    public Matrix4x4[] TakePoses(int length) =>
+        keptPoses.TryGetValue(length, out var sameLength) && sameLength.TryPop(out var poses) ? poses : new Matrix4x4[length];
 
     /// <summary>Keeps a field's grids once the field is gone, in place of any kept before.</summary>
     public void KeepGrids(CubeInfo[,] cells, bool[,] marks) => keptGrids = (cells, marks);

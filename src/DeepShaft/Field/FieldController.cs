@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using DeepShaft.Generation;
 using DeepShaft.Level;
 using DeepShaft.Model;
@@ -60,6 +62,11 @@ public sealed partial class FieldController : Component
     private bool[,]? markedGrid;
 
     internal RandomSource rng => random ?? scene.random;
+
+    // A grid as the memory holds it: column by column, a column's rows side by side, so cell (x, y) is at
+    // x * rows + y. Loops over every cell of a long level run much faster on this than through [x, y].
+    private static Span<T> inMemoryOrder<T>(T[,] grid) =>
+        MemoryMarshal.CreateSpan(ref Unsafe.As<byte, T>(ref MemoryMarshal.GetArrayDataReference(grid)), grid.Length);
 
     /// <summary>The world centre of a cell's cube.</summary>
     public static Vector3 returnCubePosFromArrayPos(Int2 arrayPos) => new(arrayPos.x - 4, -3 - arrayPos.y, 0f);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using DeepShaft.Generation;
 using DeepShaft.Model;
@@ -134,19 +135,22 @@ public sealed partial class FieldController
     private void fillRows(in LevelZone zone, int start, int fillEnd, int difficulty, int strengthChance)
     {
         var random = rng;
+        var rows = cubeInfoArray.GetLength(1);
+        var cells = inMemoryOrder(cubeInfoArray);
         for (var y = Math.Max(start, 0); y <= Math.Min(fillEnd, levelLength - 1); y++)
         {
             for (var x = 0; x < Columns; x++)
             {
-                ref var cell = ref cubeInfoArray[x, y];
+                ref var cell = ref cells[x * rows + y];
                 var colour = random.Range(0, 4);
                 if (y >= 1)
                 {
+                    // The cell above is the one before in memory. Only its colour carries down: every other
+                    // value is set below, and no cell is drawn while the field is made.
                     var takeAbove = random.Range(0, difficulty);
-                    ref var above = ref cubeInfoArray[x, y - 1];
+                    ref var above = ref cells[x * rows + y - 1];
                     if (takeAbove == 0 && above.isActive && above.colorIndex >= 0)
                     {
-                        cell = above;
                         colour = above.colorIndex;
                     }
                 }
@@ -347,30 +351,83 @@ public sealed partial class FieldController
 
     internal void reMarkStrengthCubes()
     {
-        // A chain takes the strength of its first strong cube in scan order. Flooding a cube of a chain that
-        // already took its strength would write the same strength again, so such cubes are passed over: the
-        // marks stay from chain to chain and tell them. Chains never share a cell, so no flood is stopped
-        // by another's marks. The list is emptied per chain to stay short; the marks go all at once at the end.
+        // A chain takes the strength of its first strong cube in scan order; its other cubes are marked, so the
+        // scan passes over them. Chains never share a cell, so no flood is stopped by another's marks. The
+        // flood runs on the grids in memory order with its own queue: at deep levels it covers every cell.
         clearFieldBoolArray();
-        for (var y = 0; y < levelLength; y++)
+        var rows = cubeInfoArray.GetLength(1);
+        var cells = inMemoryOrder(cubeInfoArray);
+        var marks = inMemoryOrder(fieldBoolArray);
+        var chain = ArrayPool<int>.Shared.Rent(cells.Length);
+        for (var y = 0; y < rows; y++)
         {
             for (var x = 0; x < Columns; x++)
             {
-                ref var cell = ref cubeInfoArray[x, y];
-                if (fieldBoolArray[x, y] || cell.currentStrength <= 1
-                    || cell.cubeContent is CubeContent.Block or CubeContent.Loot)
+                var start = x * rows + y;
+                ref var cell = ref cells[start];
+                if (marks[start] || cell.currentStrength <= 1 || cell.cubeContent is CubeContent.Block or CubeContent.Loot)
                 {
                     continue;
                 }
 
-                markedCells.Clear();
-                checkNeightbours(new Int2(x, y), cell.colorIndex);
-                markCheckedCubesStrength(cell.currentStrength);
+                var colour = cell.colorIndex;
+                var strength = cell.currentStrength;
+                marks[start] = true;
+                chain[0] = start;
+                var count = 1;
+                for (var i = 0; i < count; i++)
+                {
+                    var at = chain[i];
+                    var column = at / rows;
+                    var row = at - column * rows;
+                    // Left, right, down, up: the order the dig's flood visits in.
+                    if (column > 0)
+                    {
+                        count = joinChain(cells, marks, chain, count, at - rows, colour);
+                    }
+
+                    if (column < Columns - 1)
+                    {
+                        count = joinChain(cells, marks, chain, count, at + rows, colour);
+                    }
+
+                    if (row < rows - 1)
+                    {
+                        count = joinChain(cells, marks, chain, count, at + 1, colour);
+                    }
+
+                    if (row > 0)
+                    {
+                        count = joinChain(cells, marks, chain, count, at - 1, colour);
+                    }
+                }
+
+                for (var i = 0; i < count; i++)
+                {
+                    ref var member = ref cells[chain[i]];
+                    member.currentStrength = strength;
+                    member.baseStrength = strength;
+                }
             }
         }
 
+        ArrayPool<int>.Shared.Return(chain);
         Array.Clear(fieldBoolArray);
         markedCells.Clear();
+    }
+
+    // Marks and queues the cell when it is unmarked and of the chain's colour, undiggable rock excluded.
+    private static int joinChain(Span<CubeInfo> cells, Span<bool> marks, int[] chain, int count, int at, int colour)
+    {
+        ref var cell = ref cells[at];
+        if (marks[at] || cell.cubeContent == CubeContent.Block || cell.colorIndex != colour)
+        {
+            return count;
+        }
+
+        marks[at] = true;
+        chain[count] = at;
+        return count + 1;
     }
 
     /// <summary>A random active cell without content or loot in rows [startY, endY); null when the rows hold none.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using DeepShaft.Game;
+using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
@@ -8,21 +9,27 @@ using DeepShaft.Presentation;
 namespace DeepShaft.Tests.Game;
 
 /// <summary>
-/// A level whose cell cubes were taken back from the level before must play and draw exactly as one made with
-/// new cubes: a kept cube still drawing, busy or holding a destruction would show in the autoplayer's run.
+/// A level whose cell cubes, fragments, bursts, icons and roots were taken back from the level before must play
+/// and draw exactly as one made with new ones: a kept cube still drawing, a fragment that skips its shape's
+/// draw or keeps its flight, a burst still glowing, an icon shown or a root off its pose would show in the run.
 /// </summary>
 public class LevelCubeReuseTests
 {
     [Theory]
-    [InlineData(3, 2)]
-    [InlineData(11, 45)]
-    public void ALevelOfKeptCubes_PlaysAsALevelOfNewOnes(int seed, int level)
+    [InlineData(3, 2, "BaseCube")]
+    [InlineData(11, 45, "BaseCube")]
+    [InlineData(3, 2, "CubePart")]
+    [InlineData(11, 45, "CubePart")]
+    [InlineData(11, 45, "CubeDestructionFX")]
+    [InlineData(3, 2, "OreLoot")]
+    [InlineData(11, 45, "RootsDeco")]
+    public void ALevelOfKeptObjects_PlaysAsALevelOfNewOnes(int seed, int level, string kind)
     {
-        var kept = PlayAfterTwoSwitches(seed, level, drainCubes: false);
-        var fresh = PlayAfterTwoSwitches(seed, level, drainCubes: true);
+        var kept = PlayAfterTwoSwitches(seed, level, kind, drain: false);
+        var fresh = PlayAfterTwoSwitches(seed, level, kind, drain: true);
 
-        Assert.Equal("reused", kept.cubes);
-        Assert.Equal("new", fresh.cubes);
+        Assert.Equal("reused", kept.objects);
+        Assert.Equal("new", fresh.objects);
         Assert.Equal(fresh.run, kept.run);
     }
 
@@ -60,35 +67,30 @@ public class LevelCubeReuseTests
         });
     }
 
-    private static (string cubes, string run) PlayAfterTwoSwitches(int seed, int level, bool drainCubes)
+    private static (string objects, string run) PlayAfterTwoSwitches(int seed, int level, string kind, bool drain)
     {
         var play = new TirelessAutoPlay(seed, level);
         var (host, player, controller) = (play.host, play.player, play.controller);
 
-        // Dig a while, so the cubes given back have drawn cells and played destructions.
+        // Dig a while, so the objects given back have drawn cells, flown and played destructions.
         Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
         host.RunSeconds(10f);
-        var first = controller.currentLevel!.poolsController.cubesPool.ToHashSet();
+        var first = ObjectsOf(controller.currentLevel!, kind).ToHashSet();
         SwitchAndLand(host, controller, player);
-        if (drainCubes)
+        if (drain)
         {
-            var bin = new GameObject("bin", host.scene).transform;
-            while (controller.fieldObjectPool.KeptCount(controller.currentLevel!.poolsController.BaseCubePrefab!.name) > 0)
-            {
-                controller.fieldObjectPool.Take(controller.currentLevel.poolsController.BaseCubePrefab!, bin);
-            }
-
-            Component.Destroy(bin.gameObject);
+            Drain(controller.currentLevel!, kind, controller.fieldObjectPool);
         }
 
         SwitchAndLand(host, controller, player);
-        var pools = controller.currentLevel!.poolsController;
-        var cubes = pools.cubesPool.Any(first.Contains) ? "reused" : "new";
+        var current = controller.currentLevel!;
+        var objects = ObjectsOf(current, kind).Any(first.Contains) ? "reused" : "new";
 
         host.RunSeconds(20f);
         var run = new StringBuilder(player.Summary());
-        var miner = controller.currentLevel.player.transform.position;
+        var miner = current.player.transform.position;
         run.Append(CultureInfo.InvariantCulture, $" miner {miner.X:F4},{miner.Y:F4}");
+        var pools = current.poolsController;
         foreach (var cube in pools.cubesPool.Where(c => c.isDrawing || !c.isAvailable).OrderBy(c => c.transform.localPosition.Y).ThenBy(c => c.transform.localPosition.X))
         {
             var p = cube.transform.localPosition;
@@ -96,7 +98,75 @@ public class LevelCubeReuseTests
             run.Append(CultureInfo.InvariantCulture, $" {cube.actualCubeInfo.colorIndex}/{cube.actualCubeInfo.cubeContent}:{shown}@{p.X:F1},{p.Y:F1}");
         }
 
-        return (cubes, run.ToString());
+        foreach (var part in pools.partCubesPool)
+        {
+            var p = part.transform.position;
+            run.Append(CultureInfo.InvariantCulture, $" f{(part.isActive ? 1 : 0)}{(part.sphereCollider!.enabled ? 's' : 'b')}@{p.X:F2},{p.Y:F2},{part.transform.localScale.X:F2}");
+        }
+
+        foreach (var burst in pools.cubeDestroyFXPool)
+        {
+            run.Append(CultureInfo.InvariantCulture, $" x{burst.particleCount}{(burst.gameObject.activeSelf ? 1 : 0)}");
+        }
+
+        foreach (var icon in pools.oreLootPool)
+        {
+            var shown = string.Concat(icon.lootIcons.Select(i => i is { activeSelf: true } ? '1' : '0'));
+            run.Append(CultureInfo.InvariantCulture, $" i{shown}:{icon.transform.localScale.X:F2}");
+        }
+
+        foreach (var roots in RootsOf(current))
+        {
+            var poses = roots.instances!;
+            run.Append(CultureInfo.InvariantCulture, $" r{poses.Length}@{poses[0].Translation.Y:F3},{poses[^1].Translation.Y:F3}");
+        }
+
+        return (objects, run.ToString());
+    }
+
+    // The level's objects of one kind, named by their template.
+    private static IEnumerable<Component> ObjectsOf(LevelController level, string kind)
+    {
+        var pools = level.poolsController;
+        return kind switch
+        {
+            "BaseCube" => pools.cubesPool,
+            "CubePart" => pools.partCubesPool,
+            "CubeDestructionFX" => pools.cubeDestroyFXPool,
+            "OreLoot" => pools.oreLootPool,
+            "RootsDeco" => RootsOf(level),
+            _ => throw new ArgumentException("no objects of kind " + kind),
+        };
+    }
+
+    private static IEnumerable<MeshRenderer> RootsOf(LevelController level) =>
+        level.transform.children.Where(c => c.gameObject.name == level.bushDecoPrefab!.name).Select(c => c.gameObject.GetComponent<MeshRenderer>()!);
+
+    // Takes every kept object of the kind out of the pool and destroys it, so the next level makes new ones.
+    private static void Drain(LevelController level, string kind, FieldObjectPool pool)
+    {
+        var pools = level.poolsController;
+        var bin = new GameObject("bin", level.scene).transform;
+        switch (kind)
+        {
+            case "BaseCube": DrainOne(pool, pools.BaseCubePrefab!, bin); break;
+            case "CubePart": DrainOne(pool, pools.cubePartPrefab!, bin); break;
+            case "CubeDestructionFX": DrainOne(pool, pools.baseCubeDestructionFXPrefab!, bin); break;
+            case "OreLoot": DrainOne(pool, pools.oreLootPrefab!, bin); break;
+            case "RootsDeco": DrainOne(pool, level.bushDecoPrefab!, bin); break;
+            default: throw new ArgumentException("no objects of kind " + kind);
+        }
+
+        Component.Destroy(bin.gameObject);
+    }
+
+    private static void DrainOne<T>(FieldObjectPool pool, Prefab<T> template, Transform bin) where T : Component
+    {
+        Assert.True(pool.KeptCount(template.name) > 0, "nothing of " + template.name + " was kept");
+        while (pool.KeptCount(template.name) > 0)
+        {
+            pool.Take(template, bin);
+        }
     }
 
     // The switch the sale at the gold chest starts, to the same level again, played until the miner digs in it.

@@ -8,7 +8,8 @@ namespace DeepShaft.Desktop.Window;
 /// <summary>
 /// Draws the world through the main camera: every shown mesh renderer and particle, lit by one sun on the
 /// graphics card. Meshes are uploaded once and the objects that share one go out in a single instanced
-/// call. What lies outside the camera's view is skipped, and a small sphere far away is drawn with fewer faces.
+/// call. What lies outside the camera's view is skipped (each copy of an instanced renderer on its own),
+/// and a small sphere far away is drawn with fewer faces.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -45,9 +46,15 @@ public sealed class SceneRenderer : IDisposable
             var mesh = gpuMeshes.Of(renderer);
             if (renderer.instances is { } poses)
             {
+                // The copies of one renderer run along the shaft: most of them lie outside the view.
                 foreach (var pose in poses)
                 {
-                    groups.Add(mesh, pose * world, renderer.material.color, renderer.material.emission);
+                    var placed = pose * world;
+                    var (centre, reach) = renderer.BoundsAt(placed);
+                    if (frustum.Sees(centre, reach))
+                    {
+                        groups.Add(mesh, placed, renderer.material.color, renderer.material.emission);
+                    }
                 }
 
                 continue;

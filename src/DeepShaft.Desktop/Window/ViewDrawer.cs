@@ -11,6 +11,11 @@ namespace DeepShaft.Desktop.Window;
 /// </summary>
 public sealed class ViewDrawer : IDisposable
 {
+    // GL blend factors, for laying the background under what the picture left see-through.
+    private const int OneMinusDestinationAlpha = 0x0305;
+    private const int DestinationAlpha = 0x0304;
+    private const int Add = 0x8006;
+
     private readonly GameScene game;
     private readonly AdOverlay ad;
     private readonly ButtonFocus focus;
@@ -29,9 +34,33 @@ public sealed class ViewDrawer : IDisposable
 
     public ViewTexture view { get; } = new();
 
+    /// <summary>Draws the picture into <see cref="view"/>, to save or to show at the view's place in a wider window.</summary>
     public void Draw(int width, int height)
     {
         Raylib.BeginTextureMode(view.For(width, height));
+        DrawPicture(width, height);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Draws the picture straight into the window's frame, for a view that fills the window: one pass
+    /// fewer than drawing it into the texture and the texture onto the window, which the software
+    /// renderer has to finish before it can read it back. Call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void DrawOnWindow(int width, int height)
+    {
+        DrawPicture(width, height);
+        // Translucent drawing leaves the picture's alpha below one. Shown from the texture, those pixels
+        // let the window's background colour through; the same mix is made here in place, so both ways
+        // look alike.
+        Rlgl.SetBlendFactors(OneMinusDestinationAlpha, DestinationAlpha, Add);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(0, 0, width, height, Coordinates.ToLibrary(game.camera.backgroundColor));
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawPicture(int width, int height)
+    {
         Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
         sceneRenderer.Draw(game.scene, game.camera, width, height);
         uiRenderer.Draw(game.scene, game.camera, game.joystick, width, height);
@@ -40,8 +69,6 @@ public sealed class ViewDrawer : IDisposable
         {
             ad.Draw(text, width, height);
         }
-
-        Raylib.EndTextureMode();
     }
 
     public void Dispose()

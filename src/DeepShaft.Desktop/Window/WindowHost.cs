@@ -108,13 +108,21 @@ public static class WindowHost
                 host.Frame(Raylib.GetFrameTime());
                 ShowPad(game, ui, inputKind);
 
-                drawer.Draw(width, height);
+                if (place == new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+                {
+                    Raylib.BeginDrawing();
+                    drawer.DrawOnWindow(width, height);
+                }
+                else
+                {
+                    drawer.Draw(width, height);
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
+                    var surface = game.camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, SceneBuilder.SurfaceHeight, 0f), width, height);
+                    ViewSides.Draw(place, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), surface.Z > 0f ? surface.Y : float.NaN, rockSides);
+                    drawer.view.Draw(place.X, place.Y);
+                }
 
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Coordinates.ToLibrary(game.camera.backgroundColor));
-                var surface = game.camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, SceneBuilder.SurfaceHeight, 0f), width, height);
-                ViewSides.Draw(place, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), surface.Z > 0f ? surface.Y : float.NaN, rockSides);
-                drawer.view.Draw(place.X, place.Y);
                 var isLast = options.Frames is { } frames && frame == frames - 1;
                 if (isLast && options.Screenshot is { } path && !SaveScreenshot(path, error))
                 {

@@ -108,6 +108,21 @@ public sealed class MeshRenderer : Component
         return (centre, radius);
     }
 
+    /// <summary>
+    /// A sphere in the world that holds the shape drawn at one of its <see cref="instances"/>:
+    /// <paramref name="placed"/> is that pose times the object's world transform. The renderer skips the
+    /// copies that lie outside the view, as the scene's renderers are skipped.
+    /// </summary>
+    public (Vector3 centre, float radius) BoundsAt(Matrix4x4 placed)
+    {
+        // The root of all nine squares is never less than the furthest the transform stretches a
+        // direction, even when a parent's uneven scale shears the copy.
+        var squares = placed.M11 * placed.M11 + placed.M12 * placed.M12 + placed.M13 * placed.M13
+            + placed.M21 * placed.M21 + placed.M22 * placed.M22 + placed.M23 * placed.M23
+            + placed.M31 * placed.M31 + placed.M32 * placed.M32 + placed.M33 * placed.M33;
+        return (placed.Translation, LocalRadius() * MathF.Sqrt(squares));
+    }
+
     /// <summary>How far the transform stretches any direction at most: the longest of its axes.</summary>
     private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,

@@ -64,7 +64,35 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The canvas that lays out an object: the nearest canvas at or above it, or null.</summary>
-    public static Canvas? Of(GameObject gameObject) => gameObject.GetComponentInParent<Canvas>();
+    public static Canvas? Of(GameObject gameObject)
+    {
+        for (var t = gameObject.transform; t is not null; t = t.parent)
+        {
+            if (On(t.gameObject) is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The canvas on the object itself, as GetComponent finds it. Written out for this one type: layout asks
+    /// it many times a frame, and the generic lookup tests each component's type the slower, shared way.
+    /// </summary>
+    internal static Canvas? On(GameObject gameObject)
+    {
+        foreach (var component in gameObject.components)
+        {
+            if (component is Canvas canvas && !canvas.destroyed)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
 
     // Elements built before the canvas woke were placed for the scene's screen already; this keeps them.
     protected override void Awake()

@@ -193,13 +193,13 @@ public sealed class RectTransform : Component
     /// <summary>The layout rectangle of an object in canvas units, from the canvas's top-left corner.</summary>
     private static Rect LayoutRectIn(Transform? t, Vector2 canvasSize)
     {
-        if (t is null || t.gameObject.GetComponent<Canvas>() is not null)
+        if (t is null || Canvas.On(t.gameObject) is not null)
         {
             return new Rect(0f, 0f, canvasSize.X, canvasSize.Y);
         }
 
         var parentRect = LayoutRectIn(t.parent, canvasSize);
-        var element = t.gameObject.GetComponent<RectTransform>();
+        var element = On(t.gameObject);
         if (element is null)
         {
             // A plain object in between: a point at its position relative to its parent's pivot.
@@ -213,13 +213,27 @@ public sealed class RectTransform : Component
 
     private static Vector2 PivotPointOf(Transform? t, Rect rect)
     {
-        var element = t?.gameObject.GetComponent<RectTransform>();
+        var element = t is null ? null : On(t.gameObject);
         var fraction = element?.pivot ?? Vector2.Zero;
         return rect.min + rect.size * fraction;
     }
 
     /// <summary>The canvas on this element's own object, whose rectangle the element then is.</summary>
-    private Canvas? ownCanvas => GetComponent<Canvas>();
+    private Canvas? ownCanvas => Canvas.On(gameObject);
+
+    /// <summary>The element on the object itself, as GetComponent finds it (written out, as <see cref="Canvas.On"/> is).</summary>
+    internal static RectTransform? On(GameObject gameObject)
+    {
+        foreach (var component in gameObject.components)
+        {
+            if (component is RectTransform element && !element.destroyed)
+            {
+                return element;
+            }
+        }
+
+        return null;
+    }
 
     private static Vector2 PivotOf(Canvas canvas) => canvas.renderMode == CanvasMode.Screen ? Vector2.Zero : new Vector2(0.5f, 0.5f);
 
@@ -243,14 +257,14 @@ public sealed class RectTransform : Component
             return default;
         }
 
-        var parentElement = parent.gameObject.GetComponent<RectTransform>();
+        var parentElement = On(parent.gameObject);
         if (parentElement is not null)
         {
             return parentElement.rect;
         }
 
         // A canvas object without an element of its own still gives its children its rectangle.
-        return parent.gameObject.GetComponent<Canvas>() is { } canvas ? canvas.localRect : default;
+        return Canvas.On(parent.gameObject) is { } canvas ? canvas.localRect : default;
     }
 
     private Vector2 ParentSize() => ParentRect().size;

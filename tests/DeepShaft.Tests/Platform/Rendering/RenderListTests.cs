@@ -90,6 +90,33 @@ public class RenderListTests
             Assert.True(Vector3.Distance(corner, centre) <= radius + 1e-4f, $"{corner} lies outside the sphere at {centre}, radius {radius}"));
     }
 
+    public static TheoryData<string, Matrix4x4> Placements => new()
+    {
+        { "moved", Matrix4x4.CreateTranslation(3, -7, 2) },
+        { "turned and grown", Matrix4x4.CreateScale(2.5f) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 1.2f, -0.6f) },
+        // A turned copy under an unevenly scaled parent: sheared, so it stretches a slanted direction
+        // further than any of its own axes.
+        { "sheared", Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateScale(4f, 0.25f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void OneCopysBounds_HoldEveryCornerOfThatCopy(string why, Matrix4x4 placed)
+    {
+        var scene = new Scene();
+        var cube = new GameObject("cube", scene).AddComponent<MeshRenderer>();
+        var spike = new GameObject("spike", scene).AddComponent<MeshRenderer>();
+        (spike.shape, spike.mesh) = (MeshShape.Custom, LongMesh());
+        var cubeCorners = from x in new[] { -0.5f, 0.5f } from y in new[] { -0.5f, 0.5f } from z in new[] { -0.5f, 0.5f } select new Vector3(x, y, z);
+
+        foreach (var (renderer, corners) in new[] { (cube, cubeCorners), (spike, spike.mesh.vertices.AsEnumerable()) })
+        {
+            var (centre, radius) = renderer.BoundsAt(placed);
+            Assert.All(corners.Select(v => Vector3.Transform(v, placed)), corner =>
+                Assert.True(Vector3.Distance(corner, centre) <= radius + 1e-4f, $"{why} {renderer.name}: {corner} lies outside the sphere at {centre}, radius {radius}"));
+        }
+    }
+
     // A thin spike forty units long: from its origin far below, it reaches up through the view.
     private static Mesh LongMesh() => new("spike", [Vector3.Zero, new Vector3(0.1f, 0, 0), new Vector3(0, 40, 0)], [0, 1, 2]);
 }

@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
     {
         var byPair = x.key.CompareTo(y.key);
-        return byPair != 0 ? byPair : x.kind.CompareTo(y.kind);
+        // As numbers: an enum's own CompareTo boxes both sides.
+        return byPair != 0 ? byPair : ((int)x.kind).CompareTo((int)y.kind);
     };
 
     private readonly Dictionary<long, ContactPair> pairs = new();

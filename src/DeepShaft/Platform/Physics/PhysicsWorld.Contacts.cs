@@ -24,8 +24,9 @@ public sealed partial class PhysicsWorld
         return byPair != 0 ? byPair : ((int)x.kind).CompareTo((int)y.kind);
     };
 
-    private readonly Dictionary<long, ContactPair> pairs = new();
-    private readonly List<ContactEvent> events = new();
+    // Room for a deep level's piles from the start, so a step with more pairs than ever does not grow them.
+    private readonly Dictionary<long, ContactPair> pairs = new(1024);
+    private readonly List<ContactEvent> events = new(256);
     private readonly List<Collider> triggers = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
 

@@ -60,7 +60,15 @@ public abstract class Collider : Component
     internal RigidBody? staticBody
     {
         get;
-        set => field = value is null ? null : ContactRoom.Reserve(value);
+        set
+        {
+            if (value is null)
+            {
+                ContactRoom.Recycle(field);
+            }
+
+            field = value is null ? null : ContactRoom.Reserve(value);
+        }
     }
 
     internal bool dirty { get; set; }

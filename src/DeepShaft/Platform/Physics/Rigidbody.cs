@@ -297,7 +297,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal void Forgotten() => body = null;
+    internal void Forgotten()
+    {
+        ContactRoom.Recycle(body);
+        body = null;
+    }
 
     internal void RefreshMass() => body?.SetMassInertia(massValue);
 

@@ -142,7 +142,7 @@ public sealed partial class FieldController
                     continue;
                 }
 
-                cell.cubeGO?.transform.DOShakeRotation(3f, 10f, 150f, 90f, true);
+                cell.cubeGO?.transform.DOShakeRotation(3f, 10f, 150f, 90f, true).Recycle();
                 if (cell.cubeContent == CubeContent.None)
                 {
                     continue;

@@ -32,6 +32,11 @@ public sealed partial class GameController
     /// <summary>The template of the short captions in the shaft.</summary>
     public Prefab<WorldCaption>? worldCaptionPrefab;
 
+    // The world labels' copies, kept for reuse; made again when a template is swapped.
+    private WorldLabelShelf<Shovel2DecreaseScript>? shovel2DecreaseLabels;
+    private WorldLabelShelf<ShoovelNoMoveScript>? noMoveLabels;
+    private WorldLabelShelf<WorldCaption>? worldCaptions;
+
     public Label? depthLabel;
     public Label? stageLabel;
 
@@ -257,15 +262,15 @@ public sealed partial class GameController
     }
 
     /// <summary>The "-2" label over a cube that cost two shovels.</summary>
-    public void showShovel2DecreaseLabel(Vector3 pos) => ShowWorldLabel(shovel2DecreasePrefab, pos);
+    public void showShovel2DecreaseLabel(Vector3 pos) => ShowWorldLabel(shovel2DecreasePrefab, ref shovel2DecreaseLabels, pos);
 
     /// <summary>The no-moves label at the miner when the shovels are gone.</summary>
-    public void showShoveleNoMoveLabel(Vector3 pos) => ShowWorldLabel(propsContainer.shovelsNoMovePrefab, pos);
+    public void showShoveleNoMoveLabel(Vector3 pos) => ShowWorldLabel(propsContainer.shovelsNoMovePrefab, ref noMoveLabels, pos);
 
     /// <summary>A short caption in the shaft over a point, gone after <paramref name="duration"/> seconds.</summary>
     public void showWorldCaption(string text, Vector3 pos, float duration)
     {
-        if (ShowWorldLabel(worldCaptionPrefab, pos) is { } shown)
+        if (ShowWorldLabel(worldCaptionPrefab, ref worldCaptions, pos) is { } shown)
         {
             shown.duration = duration;
             if (shown.caption is { } caption)
@@ -275,15 +280,23 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>A label cloned under the level's field a little in front of and above a point; it rises and goes by itself.</summary>
-    private T? ShowWorldLabel<T>(Prefab<T>? template, Vector3 pos) where T : Component
+    /// <summary>
+    /// A label under the level's field a little in front of and above a point; it rises and goes by itself,
+    /// back to its shelf for the next one.
+    /// </summary>
+    private T? ShowWorldLabel<T>(Prefab<T>? template, ref WorldLabelShelf<T>? shelf, Vector3 pos) where T : WorldLabel
     {
-        if (template is not null && currentLevel is { } level)
+        if (template is null || currentLevel is not { } level)
         {
-            return template.Instantiate(level.fieldController.transform, pos + new Vector3(0f, 0.6f, -0.75f), Quaternion.Identity);
+            return null;
         }
 
-        return null;
+        if (shelf?.template != template)
+        {
+            shelf = new WorldLabelShelf<T>(template);
+        }
+
+        return shelf.Show(level.fieldController.transform, pos + new Vector3(0f, 0.6f, -0.75f));
     }
 
     /// <summary>Regenerates the current level's field; a scene button calls it.</summary>

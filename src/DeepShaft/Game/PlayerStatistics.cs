@@ -52,13 +52,16 @@ public sealed class PlayerStatistics
     /// <summary>The smallest chain of each size band that chains are counted in: 1, 2, 3-4, 5-8, 9-16, 17 and more.</summary>
     public static readonly int[] ChainBands = [1, 2, 3, 5, 9, 17];
 
+    // The store's key of each band, made once: a chain is recorded at every dig.
+    private static readonly string[] ChainBandKeys = Array.ConvertAll(ChainBands, ChainKey);
+
     /// <summary>The ores the backpack holds and the sale pays for.</summary>
     public static readonly CubeContent[] Ores = [CubeContent.Coal, CubeContent.Stone, CubeContent.Gold, CubeContent.Emerald, CubeContent.RubyOre, CubeContent.Diamond];
 
     public int oreSoldOf(CubeContent ore) => get("OreSold" + ore);
 
     /// <summary>Chains broken in the band that starts at <paramref name="bandStart"/> (one of <see cref="ChainBands"/>).</summary>
-    public int chainsInBand(int bandStart) => get("Chains" + bandStart.ToString(CultureInfo.InvariantCulture));
+    public int chainsInBand(int bandStart) => get(ChainKey(bandStart));
 
     public void addLevelFinished() => add("LevelsFinished", 1);
 
@@ -101,12 +104,17 @@ public sealed class PlayerStatistics
     public void recordChain(int cubes)
     {
         keepBest("BestChain", cubes);
-        var band = ChainBands.LastOrDefault(start => start <= cubes);
-        if (band > 0)
+        for (var i = ChainBands.Length - 1; i >= 0; i--)
         {
-            add("Chains" + band.ToString(CultureInfo.InvariantCulture), 1);
+            if (ChainBands[i] <= cubes)
+            {
+                add(ChainBandKeys[i], 1);
+                return;
+            }
         }
     }
+
+    private static string ChainKey(int bandStart) => "Chains" + bandStart.ToString(CultureInfo.InvariantCulture);
 
     public void addPlayTime(float seconds)
     {

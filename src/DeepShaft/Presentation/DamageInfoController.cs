@@ -13,9 +13,14 @@ public sealed class DamageInfoController : Component
     public Label? damageLabel;
     public Label? healingLabel;
 
-    public void activateDamage(int value) => show(damageImage, damageLabel, healingImage, healingLabel, "-" + Number(value));
+    private Action? hideHolder;
 
-    public void activateHealing(int value) => show(healingImage, healingLabel, damageImage, damageLabel, "+" + Number(value));
+    // Kept texts for the usual amounts, so a fight or a heal writes no new string.
+    public void activateDamage(int value) =>
+        show(damageImage, damageLabel, healingImage, healingLabel, value > 0 ? NumberText.Signed(-value) : "-" + Number(value));
+
+    public void activateHealing(int value) =>
+        show(healingImage, healingLabel, damageImage, damageLabel, value >= 0 ? NumberText.Signed(value) : "+" + Number(value));
 
     protected override void Start() => holder?.SetActive(false);
 
@@ -26,7 +31,7 @@ public sealed class DamageInfoController : Component
             return;
         }
 
-        PopupRise.Start(holder);
+        PopupRise.Start(holder, hideHolder ??= () => holder?.SetActive(false));
         otherImage?.SetActive(false);
         otherLabel?.gameObject.SetActive(false);
         image?.SetActive(true);

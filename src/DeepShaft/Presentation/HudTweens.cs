@@ -34,17 +34,23 @@ public static class HudTweens
         pulse.Recycle();
     }
 
-    /// <summary>Moves a one-shot label (out-sine) while it shrinks to nothing (in-circ), then destroys it.</summary>
-    public static Sequence RiseAndVanish(Component label, TransformTweener move, float duration)
+    /// <summary>
+    /// Moves a one-shot label (out-sine) while it shrinks to nothing (in-circ), then calls <paramref name="gone"/>,
+    /// or destroys the label when there is none.
+    /// </summary>
+    public static void RiseAndVanish(Component label, TransformTweener move, float duration, Action? gone = null)
     {
         var t = label.transform;
         var vanish = label.tweens.Sequence();
         vanish.Append(move.SetEase(Ease.OutSine));
         vanish.Join(t.DOScale(0f, duration).SetEase(Ease.InCirc));
-        vanish.AppendCallback(() => Component.Destroy(label.gameObject));
+        vanish.AppendCallback(gone ?? DestroyingCallback(label));
         vanish.SetTarget(t);
-        return vanish;
+        vanish.Recycle();
     }
+
+    // Apart, so its closure is made only when it is used.
+    private static Action DestroyingCallback(Component label) => () => Component.Destroy(label.gameObject);
 
     /// <summary>The size of the interface an element lives in, in its layout units: the W and H screens measure moves by.</summary>
     public static Vector2 CanvasSize(Component element) =>

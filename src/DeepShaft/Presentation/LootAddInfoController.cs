@@ -14,6 +14,8 @@ public sealed class LootAddInfoController : Component
     public GameObject?[] lootIcons = new GameObject?[17];
     public Label? valueLabel;
 
+    private Action? hideHolder;
+
     public void activateInfo(LootType lootType, int value)
     {
         if (holder is null)
@@ -21,7 +23,7 @@ public sealed class LootAddInfoController : Component
             return;
         }
 
-        PopupRise.Start(holder);
+        PopupRise.Start(holder, hideHolder ??= () => holder?.SetActive(false));
         for (var i = 0; i < lootIcons.Length; i++)
         {
             lootIcons[i]?.SetActive(i == (int)lootType);
@@ -29,7 +31,8 @@ public sealed class LootAddInfoController : Component
 
         if (valueLabel is not null)
         {
-            valueLabel.text = "+" + value.ToString(CultureInfo.InvariantCulture);
+            // Kept texts for the usual gains, so a pick-up writes no new string.
+            valueLabel.text = value >= 0 ? NumberText.Signed(value) : "+" + value.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -164,6 +164,7 @@ public sealed class PoolsController : Component
         fly.Append(icon.transform.DOMove(endPos, dt));
         fly.Append(icon.transform.DOScale(0f, 0.1f));
         fly.SetTarget(icon.transform);
+        fly.Recycle();
         currentOreLootCounter = (currentOreLootCounter + 1) % oreLootPool.Length;
     }
 

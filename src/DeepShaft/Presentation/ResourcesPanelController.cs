@@ -90,7 +90,7 @@ public sealed class ResourcesPanelController : Component
         var mirror = prepareLevelCanvasController;
         if (mirror?.coinImage is { } mirrorIcon)
         {
-            mirrorIcon.transform.DOShakeScale(rollTime, 0.2f, 1f, 0f).SetDelay(s);
+            mirrorIcon.transform.DOShakeScale(rollTime, 0.2f, 1f, 0f).SetDelay(s).Recycle();
         }
 
         if (mirror?.coinsLabel is { } mirrorLabel)
@@ -178,7 +178,7 @@ public sealed class ResourcesPanelController : Component
             hpLabel.text = NumberText.Integer(newValue);
         }
 
-        hpImage?.transform.DOShakeScale(0.8f, 0.4f, 1f, 0f);
+        hpImage?.transform.DOShakeScale(0.8f, 0.4f, 1f, 0f).Recycle();
         if (oldValue == newValue)
         {
             // The random time is drawn all the same, so the draws after it do not depend on the change.
@@ -258,7 +258,7 @@ public sealed class ResourcesPanelController : Component
     // The icon gives a tiny shake and the number jumps to the new value, after the start delay.
     private static void Jump(Image? icon, Label? label, int oldValue, int newValue, float delay)
     {
-        icon?.transform.DOShakeScale(0.01f, 0.2f, 1f, 0f).SetDelay(delay);
+        icon?.transform.DOShakeScale(0.01f, 0.2f, 1f, 0f).SetDelay(delay).Recycle();
         if (label is not null)
         {
             HudTweens.Roll(label, oldValue, newValue, 0.01f, delay);

@@ -1,10 +1,7 @@
-using DeepShaft.Platform;
-
 namespace DeepShaft.Presentation;
 
-/// <summary>The out-of-shovels label in the world: as soon as it exists it rises 0.6 units over 6 s, shrinking away, and destroys itself.</summary>
-public sealed class ShoovelNoMoveScript : Component
+/// <summary>The out-of-shovels label in the world: as soon as it shows it rises 0.6 units over 6 s, shrinking away.</summary>
+public sealed class ShoovelNoMoveScript : WorldLabel
 {
-    // From the first frame, so a caller that places the clone right after making it moves it first.
-    protected override void Start() => WorldLabelRise.Start(this, 6f);
+    protected override float riseTime => 6f;
 }

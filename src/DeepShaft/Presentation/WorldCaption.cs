@@ -3,13 +3,12 @@ using DeepShaft.Platform;
 namespace DeepShaft.Presentation;
 
 /// <summary>A short caption in the shaft (why a dig was refused, why a run ends): it rises, shrinks away and is gone.</summary>
-public sealed class WorldCaption : Component
+public sealed class WorldCaption : WorldLabel
 {
-    /// <summary>How long it rises before it is gone; set by the caller right after cloning it.</summary>
+    /// <summary>How long it rises before it is gone; set by the caller right after taking it.</summary>
     public float duration = 1.2f;
 
     public Label? caption => GetComponentInChildren<Label>(true);
 
-    // From the first frame, so a caller that places the clone right after making it moves it first.
-    protected override void Start() => WorldLabelRise.Start(this, duration);
+    protected override float riseTime => duration;
 }

@@ -57,7 +57,19 @@ public abstract class Collider : Component
     internal RigidBody? body { get; set; }
 
     /// <summary>This collider's own body while it has no Rigidbody; created on first need.</summary>
-    internal RigidBody? staticBody { get; set; }
+    internal RigidBody? staticBody
+    {
+        get;
+        set
+        {
+            if (value is null)
+            {
+                ContactRoom.Recycle(field);
+            }
+
+            field = value is null ? null : ContactRoom.Reserve(value);
+        }
+    }
 
     internal bool dirty { get; set; }
 

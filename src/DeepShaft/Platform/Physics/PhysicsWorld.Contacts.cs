@@ -20,11 +20,13 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
     {
         var byPair = x.key.CompareTo(y.key);
-        return byPair != 0 ? byPair : x.kind.CompareTo(y.kind);
+        // As numbers: an enum's own CompareTo boxes both sides.
+        return byPair != 0 ? byPair : ((int)x.kind).CompareTo((int)y.kind);
     };
 
-    private readonly Dictionary<long, ContactPair> pairs = new();
-    private readonly List<ContactEvent> events = new();
+    // Room for a deep level's piles from the start, so a step with more pairs than ever does not grow them.
+    private readonly Dictionary<long, ContactPair> pairs = new(1024);
+    private readonly List<ContactEvent> events = new(256);
     private readonly List<Collider> triggers = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
 

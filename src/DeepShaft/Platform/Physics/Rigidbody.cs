@@ -270,7 +270,7 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body (made by the world) into the simulation at rest, where the transform is.</summary>
     internal void Enter()
     {
-        var b = body!;
+        var b = ContactRoom.Reserve(body!);
         b.Tag = this;
         inSimulation = true;
         b.AffectedByGravity = useGravityValue;
@@ -297,7 +297,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal void Forgotten() => body = null;
+    internal void Forgotten()
+    {
+        ContactRoom.Recycle(body);
+        body = null;
+    }
 
     internal void RefreshMass() => body?.SetMassInertia(massValue);
 

@@ -70,6 +70,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts a cycle with its burst. Playing again while playing restarts the cycle and bursts again.</summary>
     public void Play()
     {
+        MakeRoom();
         isEmitting = true;
         cycleTime = 0f;
         rateCarry = 0f;
@@ -90,6 +91,10 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Takes the effect out of its parent, keeping its place in the world, so it outlives the parent.</summary>
     public void Detach(Transform? newParent = null) => transform.SetParent(newParent, true);
+
+    // Room for every particle the settings can keep alive at once, made when the system is: a burst never
+    // grows the list in the middle of play.
+    protected override void Awake() => MakeRoom();
 
     protected override void OnEnable() => LiveComponents<ParticleSystem>.Of(scene).Add(this);
 
@@ -158,6 +163,14 @@ public sealed class ParticleSystem : Component
         {
             isEmitting = false;
         }
+    }
+
+    private void MakeRoom()
+    {
+        var cycle = duration > 0f ? duration : 1f;
+        var perCycle = Math.Max(0, burstCount) + (int)MathF.Ceiling(Math.Max(0f, rateOverTime) * cycle);
+        var cyclesAlive = looping ? (int)MathF.Ceiling(Math.Max(0f, startLifetime.max) / cycle) + 1 : 1;
+        alive.EnsureCapacity((int)Math.Clamp((long)perCycle * cyclesAlive, 0, Math.Max(0, maxParticles)));
     }
 
     private void Emit(int count)

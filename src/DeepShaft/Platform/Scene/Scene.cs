@@ -140,7 +140,7 @@ public sealed partial class Scene
 
         if (delay > 0f)
         {
-            invokes.Schedule(() => Destroy(target), delay, null);
+            DestroyLater(target, delay);
             return;
         }
 
@@ -154,6 +154,9 @@ public sealed partial class Scene
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>
+    // Apart, so the closure of a delayed destroy is made only for one.
+    private void DestroyLater(GameObject target, float delay) => invokes.Schedule(() => Destroy(target), delay, null);
+
     public void Destroy(Component target)
     {
         if (target.scene != this || target.destroyed || target.destroyPending)
@@ -203,6 +206,19 @@ public sealed partial class Scene
         }
 
         list.Add(go);
+    }
+
+    /// <summary>
+    /// Runs the component's Start once more, at the next starts, as for a new component: for an object kept
+    /// hidden for reuse and shown again.
+    /// </summary>
+    internal void StartAgain(Component c)
+    {
+        if (c.started && !c.destroyed)
+        {
+            c.started = false;
+            startQueue.Add(c);
+        }
     }
 
     internal void OnComponentAdded(Component c)

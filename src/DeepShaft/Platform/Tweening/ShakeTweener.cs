@@ -18,19 +18,27 @@ internal enum ShakeChannel
 /// </summary>
 public sealed class ShakeTweener : Tweener
 {
-    private readonly Transform transform;
-    private readonly ShakeChannel channel;
-    private readonly Vector3 strength;
-    private readonly float vibrato;
-    private readonly float randomness;
-    private readonly bool fadeOut;
+    private Transform transform = null!;
+    private ShakeChannel channel;
+    private Vector3 strength;
+    private float vibrato;
+    private float randomness;
+    private bool fadeOut;
     private Vector3 startVector;
     private Quaternion startRotation;
 
-    // points[0] and points[^1] are zero: the shake leaves from and comes back to the start.
+    // points[0] and points[pointCount - 1] are zero: the shake leaves from and comes back to the start.
+    // The array is kept from use to use of a recycled shake and only grows.
     private Vector3[] points = [];
+    private int pointCount;
 
-    internal ShakeTweener(
+    internal static readonly Func<ShakeTweener> New = static () => new ShakeTweener();
+
+    private ShakeTweener()
+    {
+    }
+
+    internal ShakeTweener Set(
         Transform transform, ShakeChannel channel, float duration, Vector3 strength, float vibrato,
         float randomness, bool fadeOut)
     {
@@ -43,13 +51,21 @@ public sealed class ShakeTweener : Tweener
         target = transform;
         ease = Ease.Linear;
         SetDuration(duration);
+        return this;
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        transform = null!;
+        pointCount = 0;
     }
 
     protected override void Begin()
     {
         startVector = channel == ShakeChannel.Scale ? transform.localScale : transform.localPosition;
         startRotation = transform.localRotation;
-        points = MakePoints(runner?.random ?? RandomSource.Shared);
+        MakePoints(runner?.random ?? RandomSource.Shared);
     }
 
     protected override void Apply(float progress)
@@ -71,12 +87,12 @@ public sealed class ShakeTweener : Tweener
 
     private Vector3 OffsetAt(float progress)
     {
-        if (progress <= 0f || progress >= 1f || points.Length < 2)
+        if (progress <= 0f || progress >= 1f || pointCount < 2)
         {
             return Vector3.Zero;
         }
 
-        var segments = points.Length - 1;
+        var segments = pointCount - 1;
         var u = progress * segments;
         var i = Math.Min((int)u, segments - 1);
         var f = u - i;
@@ -86,10 +102,17 @@ public sealed class ShakeTweener : Tweener
         return Vector3.Lerp(points[i], points[i + 1], s);
     }
 
-    private Vector3[] MakePoints(RandomSource random)
+    private void MakePoints(RandomSource random)
     {
         var offsets = Math.Max(1, (int)MathF.Round(vibrato * duration));
-        var result = new Vector3[offsets + 2];
+        pointCount = offsets + 2;
+        if (points.Length < pointCount)
+        {
+            points = new Vector3[pointCount];
+        }
+
+        points[0] = Vector3.Zero;
+        points[pointCount - 1] = Vector3.Zero;
         var direction = RandomDirection(random);
         for (var k = 0; k < offsets; k++)
         {
@@ -99,10 +122,8 @@ public sealed class ShakeTweener : Tweener
             }
 
             var fade = fadeOut ? 1f - k / (float)offsets : 1f;
-            result[k + 1] = direction * strength * fade;
+            points[k + 1] = direction * strength * fade;
         }
-
-        return result;
     }
 
     private static Vector3 RandomDirection(RandomSource random)

@@ -46,7 +46,7 @@ public static class TransformTweens
 
     public static ShakeTweener DOShakePosition(
         this Transform t, float duration, Vector3 strength, float vibrato = 10f, float randomness = 90f, bool fadeOut = true) =>
-        Start(t, new ShakeTweener(t, ShakeChannel.Position, duration, strength, vibrato, randomness, fadeOut));
+        Start(t, Take(t, ShakeTweener.New).Set(t, ShakeChannel.Position, duration, strength, vibrato, randomness, fadeOut));
 
     public static ShakeTweener DOShakePosition(
         this Transform t, float duration, float strength = 1f, float vibrato = 10f, float randomness = 90f, bool fadeOut = true) =>
@@ -55,7 +55,7 @@ public static class TransformTweens
     /// <summary>Shakes the local rotation; the strength is in degrees.</summary>
     public static ShakeTweener DOShakeRotation(
         this Transform t, float duration, Vector3 strength, float vibrato = 10f, float randomness = 90f, bool fadeOut = true) =>
-        Start(t, new ShakeTweener(t, ShakeChannel.Rotation, duration, strength, vibrato, randomness, fadeOut));
+        Start(t, Take(t, ShakeTweener.New).Set(t, ShakeChannel.Rotation, duration, strength, vibrato, randomness, fadeOut));
 
     public static ShakeTweener DOShakeRotation(
         this Transform t, float duration, float strength = 90f, float vibrato = 10f, float randomness = 90f, bool fadeOut = true) =>
@@ -63,7 +63,7 @@ public static class TransformTweens
 
     public static ShakeTweener DOShakeScale(
         this Transform t, float duration, Vector3 strength, float vibrato = 10f, float randomness = 90f, bool fadeOut = true) =>
-        Start(t, new ShakeTweener(t, ShakeChannel.Scale, duration, strength, vibrato, randomness, fadeOut));
+        Start(t, Take(t, ShakeTweener.New).Set(t, ShakeChannel.Scale, duration, strength, vibrato, randomness, fadeOut));
 
     public static ShakeTweener DOShakeScale(
         this Transform t, float duration, float strength = 1f, float vibrato = 10f, float randomness = 90f, bool fadeOut = true) =>

@@ -86,6 +86,38 @@ public class TweenRecycleTests
         Assert.Equal(3f, box.position.X, 4);
     }
 
+    [Fact]
+    public void AShortShakeOnARecycledLongOne_MovesExactlyAsANewShake()
+    {
+        // A long shake leaves many offsets behind in the tween it is recycled into.
+        box.DOShakePosition(2f, 3f, vibrato: 20).SetEase(Ease.OutQuad).Recycle();
+        host.RunSeconds(2.5f);
+
+        host.scene.random = new RandomSource(11);
+        var reused = box.DOShakePosition(0.3f, 0.5f);
+        Assert.Equal(Ease.Linear, reused.ease);
+        var path = ShakePath(host, box);
+
+        var fresh = new GameHost();
+        fresh.scene.random = new RandomSource(11);
+        var other = new GameObject("box", fresh.scene).transform;
+        other.DOShakePosition(0.3f, 0.5f);
+        Assert.Equal(ShakePath(fresh, other), path);
+        Assert.Equal(Vector3.Zero, box.localPosition);
+    }
+
+    private static Vector3[] ShakePath(GameHost h, Transform t)
+    {
+        var path = new Vector3[30];
+        for (var i = 0; i < path.Length; i++)
+        {
+            h.Step();
+            path[i] = t.localPosition;
+        }
+
+        return path;
+    }
+
     private sealed class Vector3Close : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;

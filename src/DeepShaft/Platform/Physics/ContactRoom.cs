@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// Room for a body's contacts made when the body is: Jitter2 starts each body's set of arbiters, its list
+/// of touching bodies and its island's set of bodies empty and grows them during steps, so a fragment or a
+/// cell that meets more neighbours than ever before would allocate in the middle of play. A body rarely
+/// touches more than this many others at once. A body taken out of the world hands its grown set and list
+/// on to the next body made, so a level's new bodies cost nothing once the first level has been played.
+/// </summary>
+internal static class ContactRoom
+{
+    internal const int Contacts = 17;
+
+    // Bodies taken out of the world whose set and list wait for a new body; per thread, as each game runs on one.
+    [ThreadStatic]
+    private static Stack<RigidBody>? removed;
+
+    internal static RigidBody Reserve(RigidBody body)
+    {
+        ref var contacts = ref ContactsOf(body);
+        ref var connections = ref ConnectionsOf(body);
+        if (contacts.Count == 0 && contacts.EnsureCapacity(0) < Contacts && removed is { Count: > 0 })
+        {
+            // The removed body takes the new one's empty set and list in exchange.
+            var old = removed.Pop();
+            (contacts, ContactsOf(old)) = (ContactsOf(old), contacts);
+            (connections, ConnectionsOf(old)) = (ConnectionsOf(old), connections);
+            contacts.Clear();
+            connections.Clear();
+        }
+
+        contacts.EnsureCapacity(Contacts);
+        connections.EnsureCapacity(Contacts);
+        if (body.Island is { } island)
+        {
+            BodiesOf(island).EnsureCapacity(Contacts);
+        }
+
+        return body;
+    }
+
+    /// <summary>Keeps the set and list of a body Jitter2 no longer holds for the next body made.</summary>
+    internal static void Recycle(RigidBody? body)
+    {
+        if (body is { IsValid: false } && ContactsOf(body).EnsureCapacity(0) >= Contacts)
+        {
+            (removed ??= new Stack<RigidBody>()).Push(body);
+        }
+    }
+
+    // Jitter2 shows these only read-only; growing them ahead or handing them on changes nothing it does with them.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref readonly HashSet<RigidBody> BodiesOf(Island island);
+}

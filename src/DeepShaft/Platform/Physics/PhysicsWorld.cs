@@ -451,6 +451,17 @@ public sealed partial class PhysicsWorld : IFrameSystem
                 continue;
             }
 
+            // Nothing from the collider up to the root moved or changed parent since the last step: its
+            // owner, its place on the body and its static pose all still hold. Owners that join or leave
+            // mark the colliders below them dirty themselves.
+            var version = c.transform.worldVersion;
+            if (version == c.syncedWorldVersion)
+            {
+                continue;
+            }
+
+            c.syncedWorldVersion = version;
+
             // An owner on the collider's own object cannot change without the collider hearing of it.
             if (owner is null || owner.gameObject != c.gameObject)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -43,6 +44,25 @@ public sealed partial class PhysicsWorld : IFrameSystem
         world.SolveMode = SolveMode.Deterministic;
         world.NarrowPhaseFilter = new ContactRecorder(this);
         world.SubstepCount = 1;
+        world.DynamicTree.Filter = PairCanCollide;
+    }
+
+    // Two fixed colliders never touch each other, and cells of the field stand side by side: keeping such
+    // pairs out of the tree saves going over hundreds of them every step. A collider's fixed body stays
+    // fixed for as long as the shape is on it.
+    private static bool PairCanCollide(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
+        {
+            if (sa.RigidBody == sb.RigidBody)
+            {
+                return false;
+            }
+
+            return !(sa.RigidBody.Tag is Collider && sb.RigidBody.Tag is Collider);
+        }
+
+        return true;
     }
 
     /// <summary>The scene's physics world, made and plugged into the scene's frame on first use.</summary>

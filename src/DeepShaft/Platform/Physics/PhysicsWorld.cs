@@ -507,13 +507,17 @@ public sealed partial class PhysicsWorld : IFrameSystem
         var b = c.staticBody!;
         var pos = c.transform.position;
         var rot = c.transform.rotation;
-        if ((Vector3)b.Position == pos && (Quaternion)b.Orientation == rot)
+
+        // Each setter updates the body's place in the tree: a cell moved to another row keeps its turn.
+        if ((Vector3)b.Position != pos)
         {
-            return;
+            b.Position = pos;
         }
 
-        b.Position = pos;
-        b.Orientation = rot;
+        if ((Quaternion)b.Orientation != rot)
+        {
+            b.Orientation = rot;
+        }
     }
 
     /// <summary>Dynamic bodies jump to a transform that code moved; kinematic ones sweep after theirs.</summary>

@@ -2,6 +2,7 @@ using DeepShaft.Field;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace DeepShaft.Game;
 
@@ -51,7 +52,7 @@ public sealed class ShaftPlanner
     // Planned only every few frames, so tiered compilation keeps it in slow first-tier code for a long
     // while (10 ms a plan at depth instead of 1 ms): its loops are compiled fully from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Plan(FieldController field, Int2 from, int freeSteps, bool[,] blocked, IReadOnlyList<Int2> lootCells)
+    public void Plan(FieldController field, Int2 from, int freeSteps, bool[,] blocked, List<Int2> lootCells)
     {
         start = from;
         length = field.levelLength;
@@ -79,6 +80,9 @@ public sealed class ShaftPlanner
         freedTop[origin] = 0;
         open.Clear();
         open.Enqueue(origin, 0);
+
+        // Read through a span: every move walks all the loot cells, and a list read there costs a call each.
+        var loot = CollectionsMarshal.AsSpan(lootCells);
         while (open.TryDequeue(out var node, out var key))
         {
             if (key != keyOf(node))
@@ -89,7 +93,7 @@ public sealed class ShaftPlanner
             var at = cellOf(node);
             foreach (var move in Moves)
             {
-                relax(field, node, at, move, freeSteps, blocked, lootCells);
+                relax(field, node, at, move, freeSteps, blocked, loot);
             }
         }
     }
@@ -117,7 +121,7 @@ public sealed class ShaftPlanner
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void relax(FieldController field, int node, Int2 at, Direction move, int freeSteps, bool[,] blocked, IReadOnlyList<Int2> lootCells)
+    private void relax(FieldController field, int node, Int2 at, Direction move, int freeSteps, bool[,] blocked, ReadOnlySpan<Int2> lootCells)
     {
         var next = move switch
         {
@@ -165,7 +169,7 @@ public sealed class ShaftPlanner
 
         var newSteps = steps[node] + 1;
         var direction = node == index(start) ? move : first[node];
-        for (var loot = 0; loot < lootCells.Count; loot++)
+        for (var loot = 0; loot < lootCells.Length; loot++)
         {
             var cell = lootCells[loot];
             var passed = cell.x == next.x && cell.y >= next.y && cell.y <= landing.y;

@@ -201,7 +201,12 @@ public sealed class BaseCubeController : Component
             if (look is not null)
             {
                 look.SetActive(false);
-                look.transform.localPosition = rest;
+
+                // A look is nearly always in place already; setting it anyway would redo its world pose.
+                if (look.transform.localPosition != rest)
+                {
+                    look.transform.localPosition = rest;
+                }
             }
         }
 

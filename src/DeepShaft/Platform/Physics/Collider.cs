@@ -83,6 +83,9 @@ public abstract class Collider : Component
 
     internal int attachedIndex { get; set; } = -1;
 
+    /// <summary>The transform's world version at the last step that looked at it; -1 when never looked at.</summary>
+    internal int syncedWorldVersion { get; set; } = -1;
+
     /// <summary>Geometry last given to the shape, in the body's frame.</summary>
     internal ShapePlacement placement { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -43,6 +44,25 @@ public sealed partial class PhysicsWorld : IFrameSystem
         world.SolveMode = SolveMode.Deterministic;
         world.NarrowPhaseFilter = new ContactRecorder(this);
         world.SubstepCount = 1;
+        world.DynamicTree.Filter = PairCanCollide;
+    }
+
+    // Two fixed colliders never touch each other, and cells of the field stand side by side: keeping such
+    // pairs out of the tree saves going over hundreds of them every step. A collider's fixed body stays
+    // fixed for as long as the shape is on it.
+    private static bool PairCanCollide(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
+        {
+            if (sa.RigidBody == sb.RigidBody)
+            {
+                return false;
+            }
+
+            return !(sa.RigidBody.Tag is Collider && sb.RigidBody.Tag is Collider);
+        }
+
+        return true;
     }
 
     /// <summary>The scene's physics world, made and plugged into the scene's frame on first use.</summary>
@@ -451,6 +471,17 @@ public sealed partial class PhysicsWorld : IFrameSystem
                 continue;
             }
 
+            // Nothing from the collider up to the root moved or changed parent since the last step: its
+            // owner, its place on the body and its static pose all still hold. Owners that join or leave
+            // mark the colliders below them dirty themselves.
+            var version = c.transform.worldVersion;
+            if (version == c.syncedWorldVersion)
+            {
+                continue;
+            }
+
+            c.syncedWorldVersion = version;
+
             // An owner on the collider's own object cannot change without the collider hearing of it.
             if (owner is null || owner.gameObject != c.gameObject)
             {
@@ -476,13 +507,17 @@ public sealed partial class PhysicsWorld : IFrameSystem
         var b = c.staticBody!;
         var pos = c.transform.position;
         var rot = c.transform.rotation;
-        if ((Vector3)b.Position == pos && (Quaternion)b.Orientation == rot)
+
+        // Each setter updates the body's place in the tree: a cell moved to another row keeps its turn.
+        if ((Vector3)b.Position != pos)
         {
-            return;
+            b.Position = pos;
         }
 
-        b.Position = pos;
-        b.Orientation = rot;
+        if ((Quaternion)b.Orientation != rot)
+        {
+            b.Orientation = rot;
+        }
     }
 
     /// <summary>Dynamic bodies jump to a transform that code moved; kinematic ones sweep after theirs.</summary>

@@ -62,6 +62,15 @@ public abstract partial class Component
 
     internal bool started { get; set; }
 
+    /// <summary>When it was woken; Starts run in this order.</summary>
+    internal int wakeOrder { get; set; }
+
+    /// <summary>True while the scene's start queue holds it.</summary>
+    internal bool inStartQueue { get; set; }
+
+    /// <summary>Found hidden or disabled by this frame's start pass; it leaves the queue at the pass's end.</summary>
+    internal bool startParked { get; set; }
+
     /// <summary>True while OnEnable has run without a matching OnDisable.</summary>
     internal bool live { get; set; }
 

@@ -78,19 +78,14 @@ public sealed partial class Scene
 
     private void RunStarts()
     {
-        // Compact in place: entries appended by a Start are read later in the same pass.
-        var kept = 0;
-        for (var i = 0; i < startQueue.Count; i++)
+        // Walk by index: a Start may wake components (appended) or show waiting ones (put back in wake order).
+        for (startCursor = 0; startCursor < startQueue.Count; startCursor++)
         {
-            var c = startQueue[i];
-            if (c.destroyed || c.destroyPending)
+            var c = startQueue[startCursor];
+            if (c.destroyed || c.destroyPending || !c.enabled || !c.gameObject.activeInHierarchy)
             {
-                continue;
-            }
-
-            if (!c.enabled || !c.gameObject.activeInHierarchy)
-            {
-                startQueue[kept++] = c;
+                // A hidden or disabled one comes back through QueueStart when it is shown and enabled.
+                c.startParked = true;
                 continue;
             }
 
@@ -105,7 +100,54 @@ public sealed partial class Scene
             }
         }
 
+        startCursor = -1;
+        var kept = 0;
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.started || c.startParked)
+            {
+                c.inStartQueue = false;
+                c.startParked = false;
+                continue;
+            }
+
+            startQueue[kept++] = c;
+        }
+
         startQueue.RemoveRange(kept, startQueue.Count - kept);
+    }
+
+    /// <summary>
+    /// Puts a component that has not started back in the queue, in the order it was woken, so Starts run in
+    /// the same order as if it had waited there all along. One placed before the running Start waits for
+    /// the next frame, as it would have.
+    /// </summary>
+    private void QueueStart(Component c)
+    {
+        if (c.started || c.destroyed || c.destroyPending)
+        {
+            return;
+        }
+
+        if (c.inStartQueue)
+        {
+            c.startParked = false;
+            return;
+        }
+
+        var index = startQueue.Count;
+        while (index > 0 && startQueue[index - 1].wakeOrder > c.wakeOrder)
+        {
+            index--;
+        }
+
+        startQueue.Insert(index, c);
+        c.inStartQueue = true;
+        if (index <= startCursor)
+        {
+            startCursor++;
+        }
     }
 
     private void DestroyTreeNow(GameObject go)

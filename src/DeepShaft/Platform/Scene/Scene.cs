@@ -17,6 +17,10 @@ public sealed partial class Scene
     private readonly List<IFrameSystem> inputSystems = new();
     private readonly List<IFrameSystem> physicsSystems = new();
     private int buildDepth;
+    private int wakeCount;
+
+    // Index of the Start running now, -1 between passes.
+    private int startCursor = -1;
     private bool updateListHasDestroyed;
 
     public Scene()
@@ -269,6 +273,11 @@ public sealed partial class Scene
         }
 
         c.live = live;
+        if (live)
+        {
+            QueueStart(c);
+        }
+
         try
         {
             if (live)
@@ -309,12 +318,14 @@ public sealed partial class Scene
     private void Wake(Component c)
     {
         c.awakened = true;
+        c.wakeOrder = ++wakeCount;
         if (c.hasUpdate)
         {
             updateList.Add(c);
         }
 
         startQueue.Add(c);
+        c.inStartQueue = true;
         try
         {
             c.CallAwake();

@@ -98,15 +98,28 @@ public class ColliderTests
         Assert.InRange(rb.transform.position.Y, 1.97f, 2.01f);
     }
 
-    [Fact]
-    public void MovingAStaticCollider_MovesItsShape()
+    // The shape follows a move of its own object or of a parent above it, however long it stood still.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MovingAStaticCollider_MovesItsShape(bool moveTheParent)
     {
-        var table = s.Object("table", new Vector3(0f, 1f, 0f));
+        var stand = s.Object("stand", Vector3.Zero);
+        var table = new GameObject("table", stand.transform);
+        table.transform.localPosition = new Vector3(0f, 1f, 0f);
         table.AddComponent<BoxCollider>();
         var rb = s.Cube("cube", new Vector3(5f, 4f, 0f));
-        s.Frames(1);
+        s.Frames(3);
 
-        table.transform.position = new Vector3(5f, 1f, 0f);
+        if (moveTheParent)
+        {
+            stand.transform.position = new Vector3(5f, 0f, 0f);
+        }
+        else
+        {
+            table.transform.position = new Vector3(5f, 1f, 0f);
+        }
+
         s.Seconds(3f);
 
         Assert.InRange(rb.transform.position.Y, 1.97f, 2.01f);

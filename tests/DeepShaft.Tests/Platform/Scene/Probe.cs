@@ -13,11 +13,17 @@ public class Probe : Component
 
     public Action? onUpdate;
 
+    public Action? onStart;
+
     protected override void Awake() => journal.Add($"{label}.Awake");
 
     protected override void OnEnable() => journal.Add($"{label}.OnEnable");
 
-    protected override void Start() => journal.Add($"{label}.Start");
+    protected override void Start()
+    {
+        journal.Add($"{label}.Start");
+        onStart?.Invoke();
+    }
 
     protected override void Update()
     {

@@ -106,6 +106,54 @@ public class SceneTests
     }
 
     [Fact]
+    public void ComponentsHiddenBeforeTheirStart_StartInTheOrderTheyWereWoken()
+    {
+        var a = new GameObject("a", scene);
+        var b = new GameObject("b", scene);
+        Add(a, "a");
+        Add(b, "b");
+        a.SetActive(false);
+        b.SetActive(false);
+        host.RunFrames(2);
+        journal.Clear();
+
+        b.SetActive(true);
+        a.SetActive(true);
+        host.Step();
+
+        Assert.Equal(["b.OnEnable", "a.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update"], journal);
+    }
+
+    // A Start that shows a waiting component: one woken later starts in the same frame, one woken earlier
+    // in the next, as though both had waited in the queue.
+    [Theory]
+    [InlineData(false, new[] { "shower.Start", "waiting.OnEnable", "waiting.Start", "shower.Update", "waiting.Update", "shower.Update", "waiting.Update" })]
+    [InlineData(true, new[] { "shower.Start", "waiting.OnEnable", "shower.Update", "waiting.Start", "waiting.Update", "shower.Update" })]
+    public void StartShowingAWaitingComponent_StartsItInWakeOrder(bool waitingWokenFirst, string[] expected)
+    {
+        var waitingObject = new GameObject("w", scene);
+        var showerObject = new GameObject("s", scene);
+        Probe? waiting = null;
+        if (waitingWokenFirst)
+        {
+            waiting = Add(waitingObject, "waiting");
+        }
+
+        var shower = Add(showerObject, "shower");
+        waiting ??= Add(waitingObject, "waiting");
+        waitingObject.SetActive(false);
+        showerObject.SetActive(false);
+        host.Step();
+        shower.onStart = () => waitingObject.SetActive(true);
+        showerObject.SetActive(true);
+        journal.Clear();
+
+        host.RunFrames(2);
+
+        Assert.Equal(expected, journal);
+    }
+
+    [Fact]
     public void Destroy_TakesEffectAtTheEndOfTheFrame()
     {
         var a = new GameObject("a", scene);

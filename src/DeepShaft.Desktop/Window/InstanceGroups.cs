@@ -11,8 +11,12 @@ namespace DeepShaft.Desktop.Window;
 /// </summary>
 public sealed class InstanceGroups
 {
-    private readonly Dictionary<(GpuMesh mesh, GameColor emission, bool mirrored), List<Matrix4x4>> groups = [];
+    private Dictionary<(GpuMesh mesh, GameColor emission, bool mirrored), List<Matrix4x4>> groups = [];
     private readonly List<(GpuMesh mesh, GameColor emission, bool mirrored)> order = [];
+
+    // A group takes back the list it had the frame before, already grown to its size; lists of groups
+    // that did not come back wait in the spares.
+    private Dictionary<(GpuMesh mesh, GameColor emission, bool mirrored), List<Matrix4x4>> lastFrame = [];
     private readonly Stack<List<Matrix4x4>> spare = new();
 
     public void Add(GpuMesh mesh, Matrix4x4 world, GameColor color, GameColor emission)
@@ -21,7 +25,11 @@ public sealed class InstanceGroups
         var key = (mesh, emission, mirrored: !(world.GetDeterminant() > 0f));
         if (!groups.TryGetValue(key, out var instances))
         {
-            instances = spare.TryPop(out var reused) ? reused : [];
+            if (!lastFrame.Remove(key, out instances))
+            {
+                instances = spare.TryPop(out var reused) ? reused : [];
+            }
+
             groups.Add(key, instances);
             order.Add(key);
         }
@@ -47,10 +55,15 @@ public sealed class InstanceGroups
             }
 
             instances.Clear();
-            spare.Push(instances);
         }
 
-        groups.Clear();
+        foreach (var unused in lastFrame.Values)
+        {
+            spare.Push(unused);
+        }
+
+        lastFrame.Clear();
+        (lastFrame, groups) = (groups, lastFrame);
         order.Clear();
     }
 }

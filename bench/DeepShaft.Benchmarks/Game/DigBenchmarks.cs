@@ -12,6 +12,8 @@ namespace DeepShaft.Benchmarks.Game;
 /// <remarks>One dig per measurement: the chain is placed and drawn again before each, outside the timing.</remarks>
 [MemoryDiagnoser]
 [MedianColumn]
+// Play never runs a full collection before a dig, so none is forced between measurements.
+[GcForce(false)]
 [SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 100, invocationCount: 1)]
 public class DigBenchmarks
 {

@@ -14,6 +14,9 @@ namespace DeepShaft.Benchmarks.Game;
 /// </remarks>
 // Slow frames are what this measures: none is dropped as an outlier.
 [MedianColumn, MaxColumn, Outliers(OutlierMode.DontRemove)]
+// Play never runs a full collection before a frame; the runner's forced one after each measurement left
+// the next frame's memory cold and added about two thirds of a millisecond to it.
+[GcForce(false)]
 [SimpleJob(launchCount: 1, warmupCount: 60, iterationCount: 2400, invocationCount: 1)]
 public class DiggingFrameBenchmarks
 {

@@ -12,6 +12,8 @@ namespace DeepShaft.Benchmarks.Game;
 /// level switch does, so a build meets the kept objects as in play.
 /// </remarks>
 [MemoryDiagnoser]
+// Play never runs a full collection before a build, so none is forced between measurements.
+[GcForce(false)]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 public class LevelBuildBenchmarks
 {

@@ -10,6 +10,8 @@ namespace DeepShaft.Benchmarks.Game;
 /// </summary>
 /// <remarks>One switch per measurement; the 2.5 s transition that releases the old level runs outside the timing.</remarks>
 [MemoryDiagnoser]
+// Play never runs a full collection before a switch, so none is forced between measurements.
+[GcForce(false)]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 public class LevelSwitchBenchmarks
 {

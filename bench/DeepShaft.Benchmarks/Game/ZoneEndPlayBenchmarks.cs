@@ -13,6 +13,8 @@ namespace DeepShaft.Benchmarks.Game;
 /// <remarks>One press per measurement; every one is a different zone end, so none is dropped as an outlier.</remarks>
 [MemoryDiagnoser]
 [MedianColumn, MaxColumn, Outliers(OutlierMode.DontRemove)]
+// Play never runs a full collection before the press, so none is forced between measurements.
+[GcForce(false)]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12, invocationCount: 1)]
 public class ZoneEndPlayBenchmarks
 {

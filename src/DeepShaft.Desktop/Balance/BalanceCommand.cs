@@ -29,7 +29,7 @@ public static class BalanceCommand
         {
             Description = "The levels to play, as A-B (1 is the first level).",
             Required = true,
-            CustomParser = result => NumberRange.Parse(result, "--levels", LevelNumber.First),
+            CustomParser = result => NumberRange.Parse(result, "--levels", LevelNumber.First, LevelNumber.Highest),
         };
         var seeds = new Option<NumberRange>("--seeds")
         {

@@ -19,7 +19,7 @@ public static class BalanceWorker
     public static Command Create(TextWriter output)
     {
         var seed = new Option<int>("--seed") { Required = true, CustomParser = result => WholeNumber.Parse(result, "--seed") };
-        var levels = new Option<NumberRange>("--levels") { Required = true, CustomParser = result => NumberRange.Parse(result, "--levels", LevelNumber.First) };
+        var levels = new Option<NumberRange>("--levels") { Required = true, CustomParser = result => NumberRange.Parse(result, "--levels", LevelNumber.First, LevelNumber.Highest) };
         var cap = new Option<int>("--cap") { Required = true, CustomParser = result => WholeNumber.Parse(result, "--cap", 1) };
         var dataDir = new Option<string>("--data-dir") { Required = true };
         var command = new Command(Name, "One seed's levels for the balance command, one CSV line each.") { Hidden = true };
@@ -70,14 +70,15 @@ public static class BalanceWorker
         var game = SceneBuilder.Build(host.scene, profile, statistics: statistics);
         GameRunner.AddAutoPlayer(game);
 
+        // The deepest level repeats, so the profile's level does not move on there: the finished count does.
         var frames = 0;
-        while (profile.currentLevel == index && frames < capFrames)
+        while (statistics.levelsFinished == 0 && frames < capFrames)
         {
             host.Step();
             frames++;
         }
 
-        var finished = profile.currentLevel != index;
+        var finished = statistics.levelsFinished > 0;
         if (!finished)
         {
             // What the profile holds now is what a player who gave up here would take on.

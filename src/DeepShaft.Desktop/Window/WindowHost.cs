@@ -57,8 +57,10 @@ public static class WindowHost
         var ad = new AdOverlay(game.ads);
         var rockSides = Coordinates.ToLibrary(SceneBuilder.ShaftRockColor);
         var drawer = new ViewDrawer(game, ad, focus, text);
-        var frameTimes = new List<double>(options.Frames ?? 0);
-        var intervals = new List<double>(options.Frames ?? 0);
+        // Room for a bench run's frames up front, but never for whatever --frames a player types.
+        var room = Math.Min(options.Frames ?? 0, 1 << 16);
+        var frameTimes = new List<double>(room);
+        var intervals = new List<double>(room);
         var runStarted = Stopwatch.GetTimestamp();
         var lastStarted = runStarted;
         var exitCode = 0;

@@ -17,6 +17,9 @@ public sealed class FieldObjectPool : Component
 {
     private readonly Dictionary<string, (Transform holder, Queue<Component> items)> free = [];
 
+    // The scale a template makes its objects with (an end block is 0.97), so a kept one comes back at it.
+    private readonly Dictionary<string, Vector3> templateScales = [];
+
     // The pose arrays of the last level's roots, by length: a deep level's roots hold hundreds of kilobytes.
     private readonly Dictionary<int, Stack<Matrix4x4[]>> keptPoses = [];
 
@@ -31,7 +34,9 @@ public sealed class FieldObjectPool : Component
     {
         if (!free.TryGetValue(template.name, out var kept) || !kept.items.TryDequeue(out var item))
         {
-            return template.Instantiate(parent);
+            var made = template.Instantiate(parent);
+            templateScales.TryAdd(template.name, made.transform.localScale);
+            return made;
         }
 
         item.transform.SetParent(parent, false);
@@ -59,7 +64,7 @@ public sealed class FieldObjectPool : Component
         t.SetParent(kept.holder, false);
         t.localPosition = Vector3.Zero;
         t.localRotation = Quaternion.Identity;
-        t.localScale = Vector3.One;
+        t.localScale = templateScales.GetValueOrDefault(item.gameObject.name, Vector3.One);
         kept.items.Enqueue(item);
     }
 

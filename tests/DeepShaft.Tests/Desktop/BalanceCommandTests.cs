@@ -65,6 +65,7 @@ public class BalanceCommandTests
     [InlineData("--levels", "3-1", "--seeds", "1-2")]
     [InlineData("--levels", "0-2", "--seeds", "1-2")]
     [InlineData("--levels", "1-x", "--seeds", "1-2")]
+    [InlineData("--levels", "1000-1001", "--seeds", "1-2")]
     [InlineData("--seeds", "1-2-3", "--levels", "1-2")]
     public void ARangeThatIsNoRange_IsRefused(string option, string value, string other, string otherValue)
     {

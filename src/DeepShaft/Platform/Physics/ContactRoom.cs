@@ -15,9 +15,10 @@ internal static class ContactRoom
 {
     internal const int Contacts = 17;
 
-    // Bodies taken out of the world whose set and list wait for a new body; per thread, as each game runs on one.
+    // The emptied sets and lists of bodies taken out of the world, waiting for new bodies; per thread, as each
+    // game runs on one. Only the collections wait, so a finished game's bodies and objects can go.
     [ThreadStatic]
-    private static Stack<RigidBody>? removed;
+    private static Stack<(HashSet<Arbiter> contacts, List<RigidBody> connections)>? removed;
 
     internal static RigidBody Reserve(RigidBody body)
     {
@@ -25,12 +26,7 @@ internal static class ContactRoom
         ref var connections = ref ConnectionsOf(body);
         if (contacts.Count == 0 && contacts.EnsureCapacity(0) < Contacts && removed is { Count: > 0 })
         {
-            // The removed body takes the new one's empty set and list in exchange.
-            var old = removed.Pop();
-            (contacts, ContactsOf(old)) = (ContactsOf(old), contacts);
-            (connections, ConnectionsOf(old)) = (ConnectionsOf(old), connections);
-            contacts.Clear();
-            connections.Clear();
+            (contacts, connections) = removed.Pop();
         }
 
         contacts.EnsureCapacity(Contacts);
@@ -48,7 +44,14 @@ internal static class ContactRoom
     {
         if (body is { IsValid: false } && ContactsOf(body).EnsureCapacity(0) >= Contacts)
         {
-            (removed ??= new Stack<RigidBody>()).Push(body);
+            // The dead body is left empty ones, so a second hand-back of it finds nothing to give.
+            var contacts = ContactsOf(body);
+            var connections = ConnectionsOf(body);
+            ContactsOf(body) = [];
+            ConnectionsOf(body) = [];
+            contacts.Clear();
+            connections.Clear();
+            (removed ??= new()).Push((contacts, connections));
         }
     }
 

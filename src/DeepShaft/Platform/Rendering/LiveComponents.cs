@@ -97,14 +97,9 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
         holes = 0;
     }
 
-    // The set sits among the frame's systems because that is the scene's place for per-scene platform
-    // state. With nobody reading it (no window) the holes would pile up, so a list that is mostly holes is
-    // closed here.
+    // The set only holds the list; it sits among the frame's systems because that is the scene's place
+    // for per-scene platform state.
     void IFrameSystem.Step(float deltaTime)
     {
-        if (holes > slots.Count)
-        {
-            Compact();
-        }
     }
 }

@@ -221,7 +221,12 @@ public sealed partial class Scene
         if (c.started && !c.destroyed)
         {
             c.started = false;
-            startQueue.Add(c);
+            // Marked as queued, so being hidden and shown again before its Start does not queue it twice.
+            if (!c.inStartQueue)
+            {
+                startQueue.Add(c);
+                c.inStartQueue = true;
+            }
         }
     }
 

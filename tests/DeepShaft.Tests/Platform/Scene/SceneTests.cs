@@ -22,6 +22,23 @@ public class SceneTests
         Assert.Equal(2, probe.updates);
     }
 
+    // A reused object asked to start again and then hidden and shown before the next frame starts once.
+    [Fact]
+    public void StartAgain_ThenHiddenAndShown_StartsOnce()
+    {
+        var go = new GameObject("a", scene);
+        Add(go, "a");
+        host.RunFrames(1);
+        journal.Clear();
+
+        scene.StartAgain(go.GetComponent<Probe>()!);
+        go.SetActive(false);
+        go.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.Equal(["a.OnDisable", "a.OnEnable", "a.Start", "a.Update"], journal);
+    }
+
     [Fact]
     public void Build_DelaysAwakeUntilTheBuilderHasSetTheFields()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using GameColor = DeepShaft.Platform.Color;
+using GroupKey = (DeepShaft.Desktop.Window.GpuMesh mesh, DeepShaft.Platform.Color emission, bool mirrored);
 
 namespace DeepShaft.Desktop.Window;
 
@@ -11,27 +12,30 @@ namespace DeepShaft.Desktop.Window;
 /// </summary>
 public sealed class InstanceGroups
 {
-    private Dictionary<(GpuMesh mesh, GameColor emission, bool mirrored), List<Matrix4x4>> groups = [];
-    private readonly List<(GpuMesh mesh, GameColor emission, bool mirrored)> order = [];
+    private readonly Dictionary<GroupKey, List<Matrix4x4>> groups = [];
+    private readonly List<GroupKey> order = [];
 
-    // A group takes back the list it had the frame before, already grown to its size; lists of groups
-    // that did not come back wait in the spares.
-    private Dictionary<(GpuMesh mesh, GameColor emission, bool mirrored), List<Matrix4x4>> lastFrame = [];
+    // Each group keeps its own list from frame to frame while it is drawn, so a list grown to a big group's
+    // size is not handed to a small one and grown again; a group not drawn in a frame gives it to the spares.
+    private readonly Dictionary<GroupKey, List<Matrix4x4>> owned = [];
+    private readonly HashSet<GroupKey> drawnThisFrame = [];
     private readonly Stack<List<Matrix4x4>> spare = new();
 
     public void Add(GpuMesh mesh, Matrix4x4 world, GameColor color, GameColor emission)
     {
         // A mirroring transform turns the winding around once more; its group is culled the other way.
-        var key = (mesh, emission, mirrored: !(world.GetDeterminant() > 0f));
+        GroupKey key = (mesh, emission, !(world.GetDeterminant() > 0f));
         if (!groups.TryGetValue(key, out var instances))
         {
-            if (!lastFrame.Remove(key, out instances))
+            if (!owned.TryGetValue(key, out instances))
             {
                 instances = spare.TryPop(out var reused) ? reused : [];
+                owned.Add(key, instances);
             }
 
             groups.Add(key, instances);
             order.Add(key);
+            drawnThisFrame.Add(key);
         }
 
         instances.Add(LitShader.Instance(world, color));
@@ -57,13 +61,22 @@ public sealed class InstanceGroups
             instances.Clear();
         }
 
-        foreach (var unused in lastFrame.Values)
+        groups.Clear();
+        order.Clear();
+    }
+
+    /// <summary>After the frame's last draw: the lists of groups the frame did not draw go to the spares.</summary>
+    public void EndFrame()
+    {
+        foreach (var (key, instances) in owned)
         {
-            spare.Push(unused);
+            if (!drawnThisFrame.Contains(key))
+            {
+                owned.Remove(key);
+                spare.Push(instances);
+            }
         }
 
-        lastFrame.Clear();
-        (lastFrame, groups) = (groups, lastFrame);
-        order.Clear();
+        drawnThisFrame.Clear();
     }
 }

@@ -85,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         groups.Draw(shader);
+        groups.EndFrame();
         Raylib.EndMode3D();
     }
 

@@ -56,7 +56,7 @@ public sealed class PlayerStatistics
     private static readonly string[] ChainBandKeys = Array.ConvertAll(ChainBands, ChainKey);
 
     /// <summary>The ores the backpack holds and the sale pays for.</summary>
-    public static readonly CubeContent[] Ores = [CubeContent.Coal, CubeContent.Stone, CubeContent.Gold, CubeContent.Emerald, CubeContent.RubyOre, CubeContent.Diamond];
+    public static CubeContent[] Ores => Nomenclatura.Ores;
 
     public int oreSoldOf(CubeContent ore) => get("OreSold" + ore);
 

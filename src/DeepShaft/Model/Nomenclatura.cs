@@ -37,7 +37,8 @@ public sealed partial class Nomenclatura
         (0.25f, 2.5f), (0.5f, 3f), (0.75f, 3.5f), (1f, 4.5f),
     ];
 
-    private static readonly CubeContent[] ores =
+    /// <summary>The six ores, in the order the zones' ore counts and the statistics list them.</summary>
+    public static readonly CubeContent[] Ores =
     [
         CubeContent.Coal, CubeContent.Stone, CubeContent.Gold, CubeContent.Emerald, CubeContent.RubyOre, CubeContent.Diamond,
     ];
@@ -321,13 +322,13 @@ public sealed partial class Nomenclatura
     {
         var scale = level < 2 ? 1.2f : 1.0f;
         var peakCount = zoneLength * 0.35f;
-        var content = new OrderedDictionary<CubeContent, int>(ores.Length);
-        for (var i = 0; i < ores.Length; i++)
+        var content = new OrderedDictionary<CubeContent, int>(Ores.Length);
+        for (var i = 0; i < Ores.Length; i++)
         {
             // In 64 bits, so that no level, however damaged, overflows the distance.
             var distance = Math.Abs(4L * i - level);
             var share = 1f - Math.Clamp(distance * 0.2f, 0f, 1f);
-            content.Add(ores[i], floorToInt(scale * (peakCount * share)));
+            content.Add(Ores[i], floorToInt(scale * (peakCount * share)));
         }
 
         return content;

@@ -15,12 +15,8 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void AMinerStandingInTheShaftAfterDigging_AllocatesNothingPerFrame()
     {
-        const int level = 0;
-        var host = new GameHost();
-        host.scene.random = new RandomSource(45);
-        var game = SceneBuilder.Build(host.scene, TestProfile.At(level, p => (p.baseShovelValue, p.hp) = (1_000_000, 1_000_000)));
-        var autoPlayer = new GameObject("AutoPlayer", host.scene).AddComponent<AutoPlayer>();
-        autoPlayer.game = game;
+        var run = new TirelessAutoPlay(45, 0);
+        var (host, game, autoPlayer) = (run.host, run.game, run.player);
         Assert.True(host.RunUntil(() => game.gameController.currentLevel?.levelState == LevelState.Started, 60 * 10));
         host.RunSeconds(8f);
 

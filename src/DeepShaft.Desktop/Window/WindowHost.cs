@@ -26,7 +26,11 @@ public static class WindowHost
 
         var windowFrame = WindowFrame.Place(game.settings.Window);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(host.clock.targetFrameRate);
+        // The pacer holds the frame rate: the library's own wait counts each frame from when it woke, so its
+        // late wake-ups stretch the frames. Its wait comes before the next BeginDrawing, so the library's
+        // frame time still spans the whole frame.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer();
         var settings = game.settings;
         var audio = new AudioWorker(new RaylibAudioBackend(options.Verbose));
         var sounds = SoundBoard.Of(host.scene);
@@ -133,6 +137,7 @@ public static class WindowHost
 
                 frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 Raylib.EndDrawing();
+                pacer.Wait(host.clock.targetFrameRate);
             }
         }
         finally

@@ -77,6 +77,10 @@ public sealed class GameObject
 
     public ListView<Component> components => new(componentList);
 
+    // The canvas Canvas.Of last found for this object, and the scene's hierarchy version it found it at.
+    internal Canvas? canvasFound;
+    internal int canvasFoundAt = -1;
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || destroyed)

@@ -193,6 +193,11 @@ public sealed partial class Scene
         }
 
         c.destroyed = true;
+        if (c is Canvas)
+        {
+            hierarchyVersion++;
+        }
+
         if (c.hasUpdate)
         {
             updateListHasDestroyed = true;

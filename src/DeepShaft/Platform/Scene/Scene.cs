@@ -17,6 +17,12 @@ public sealed partial class Scene
     private readonly List<IFrameSystem> inputSystems = new();
     private readonly List<IFrameSystem> physicsSystems = new();
     private int buildDepth;
+
+    /// <summary>
+    /// Counts the changes that can move an object to another canvas: a new parent anywhere, a canvas added
+    /// or destroyed. A canvas found for an object holds until it changes (see <see cref="Canvas.Of"/>).
+    /// </summary>
+    internal int hierarchyVersion;
     private int wakeCount;
 
     // Index of the Start running now, -1 between passes.
@@ -232,6 +238,11 @@ public sealed partial class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        if (c is Canvas)
+        {
+            hierarchyVersion++;
+        }
+
         if (buildDepth > 0)
         {
             awakeQueue.Add(c);

@@ -256,6 +256,7 @@ public sealed class Transform
             return;
         }
 
+        gameObject.scene.hierarchyVersion++;
         var worldPos = position;
         var worldRot = rotation;
         var worldScl = lossyScale;

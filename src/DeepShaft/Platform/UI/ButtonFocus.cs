@@ -128,7 +128,7 @@ public sealed class ButtonFocus
         {
             // The walk adds to the list, so it starts empty for each canvas.
             onCanvas.Clear();
-            canvases[i].gameObject.GetComponentsInChildren(onCanvas, includeInactive: true);
+            CollectButtons(canvases[i].gameObject, onCanvas);
             onCanvas.RemoveAll(notToPress);
             if (onCanvas.Count > 0)
             {
@@ -137,6 +137,22 @@ public sealed class ButtonFocus
         }
 
         return false;
+    }
+
+    // Every button at or below the object, in drawing order, but none below a hidden object: a button whose
+    // parent is hidden can be neither pressed nor on its way, and the hidden screens are most of the tree.
+    private static void CollectButtons(GameObject gameObject, List<Button> results)
+    {
+        gameObject.GetComponents(results);
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var child in gameObject.transform.children)
+        {
+            CollectButtons(child.gameObject, results);
+        }
     }
 
     private static bool IsMainButtonOnItsWay(Button button) =>

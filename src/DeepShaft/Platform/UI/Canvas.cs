@@ -66,15 +66,21 @@ public sealed class Canvas : Component
     /// <summary>The canvas that lays out an object: the nearest canvas at or above it, or null.</summary>
     public static Canvas? Of(GameObject gameObject)
     {
-        for (var t = gameObject.transform; t is not null; t = t.parent)
+        // Drawing and layout ask this for every element every frame, and objects seldom change parents.
+        var version = gameObject.scene.hierarchyVersion;
+        if (gameObject.canvasFoundAt == version)
         {
-            if (On(t.gameObject) is { } canvas)
-            {
-                return canvas;
-            }
+            return gameObject.canvasFound;
         }
 
-        return null;
+        Canvas? found = null;
+        for (var t = gameObject.transform; t is not null && found is null; t = t.parent)
+        {
+            found = On(t.gameObject);
+        }
+
+        (gameObject.canvasFound, gameObject.canvasFoundAt) = (found, version);
+        return found;
     }
 
     /// <summary>

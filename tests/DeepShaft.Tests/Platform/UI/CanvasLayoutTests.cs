@@ -60,6 +60,40 @@ public class CanvasLayoutTests
         Assert.Equal(onTallPhone, Hud(ui)[name].GetScreenRect());
     }
 
+    // Each row: a change after an element's canvas was looked up once, and which canvas it has after it.
+    [Theory]
+    [InlineData("moved under the world canvas", "world")]
+    [InlineData("a canvas added on its parent", "panel")]
+    [InlineData("its parent's canvas destroyed", "screen")]
+    [InlineData("nothing", "screen")]
+    public void AnElementsCanvas_FollowsChangesAboveIt(string change, string expected)
+    {
+        var ui = new UiBuilder();
+        var world = new GameObject("world", ui.host.scene).AddComponent<Canvas>();
+        world.renderMode = CanvasMode.World;
+        var panel = ui.Element("panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+        var label = ui.Element("label", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 10), panel.transform);
+        var panelCanvas = change == "its parent's canvas destroyed" ? panel.gameObject.AddComponent<Canvas>() : null;
+        Assert.Same(panelCanvas ?? ui.canvas, Canvas.Of(label.gameObject));
+
+        switch (change)
+        {
+            case "moved under the world canvas":
+                label.transform.SetParent(world.transform, false);
+                break;
+            case "a canvas added on its parent":
+                panel.gameObject.AddComponent<Canvas>();
+                break;
+            case "its parent's canvas destroyed":
+                ui.host.scene.Destroy(panelCanvas!);
+                ui.host.Step();
+                break;
+        }
+
+        var found = Canvas.Of(label.gameObject);
+        Assert.Equal(expected, found == world ? "world" : found == ui.canvas ? "screen" : found?.gameObject == panel.gameObject ? "panel" : "none");
+    }
+
     [Fact]
     public void ACanvasMadeAfterTheScreenWasSet_TakesTheScreensSize()
     {

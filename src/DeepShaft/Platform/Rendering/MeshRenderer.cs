@@ -50,7 +50,13 @@ public sealed class MeshRenderer : Component
     private Matrix4x4[]? instancesValue;
 
     /// <summary>True when the desktop should draw this renderer now.</summary>
-    public bool isDrawn => visible && isActiveAndEnabled && !destroyed && (shape != MeshShape.Custom || mesh is not null);
+    public bool isDrawn => isActiveAndEnabled && !destroyed && isDrawnWhenLive;
+
+    /// <summary>
+    /// <see cref="isDrawn"/> for a renderer known to be live (enabled on a shown object, not destroyed): the
+    /// render list asks this of every live renderer each frame and saves the walk to its object.
+    /// </summary>
+    internal bool isDrawnWhenLive => visible && (shape != MeshShape.Custom || mesh is not null);
 
     /// <summary>
     /// A sphere in the world that holds the drawn shape. Most renderers never move, so it is worked out

@@ -13,7 +13,7 @@ public static class RenderList
         // Most of a deep level lies far above or below the view: culled first, only the few left are sorted.
         foreach (var renderer in LiveComponents<MeshRenderer>.Of(scene).Read())
         {
-            if (renderer!.isDrawn && renderer.worldBounds is var (centre, radius) && view.Sees(centre, radius))
+            if (renderer!.isDrawnWhenLive && renderer.worldBounds is var (centre, radius) && view.Sees(centre, radius))
             {
                 results.Add(renderer);
             }

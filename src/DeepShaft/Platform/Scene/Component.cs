@@ -17,7 +17,8 @@ public abstract partial class Component
 
     public GameObject gameObject { get; private set; } = null!;
 
-    public Transform transform => gameObject.transform;
+    // Kept here: the renderers and layout read it thousands of times a frame, and an object keeps its transform.
+    public Transform transform { get; private set; } = null!;
 
     public Scene scene => gameObject.scene;
 
@@ -118,6 +119,7 @@ public abstract partial class Component
     internal void Attach(GameObject owner)
     {
         gameObject = owner;
+        transform = owner.transform;
         hasUpdate = UpdateOverrides.GetOrAdd(GetType(), OverridesUpdate);
     }
 

@@ -77,9 +77,41 @@ public sealed class GameObject
 
     public ListView<Component> components => new(componentList);
 
-    // The canvas Canvas.Of last found for this object, and the scene's hierarchy version it found it at.
-    internal Canvas? canvasFound;
-    internal int canvasFoundAt = -1;
+    // What the layout lookups found on and above this object, at the scene's hierarchy version then.
+    private Canvas? canvasOn;
+    private Canvas? canvasAbove;
+    private RectTransform? elementOn;
+    private int lookupsVersion = -1;
+
+    /// <summary>The first canvas on this object (see <see cref="Canvas.On"/>).</summary>
+    internal Canvas? ownCanvas
+    {
+        get
+        {
+            RefreshLookups();
+            return canvasOn;
+        }
+    }
+
+    /// <summary>The nearest canvas at or above this object (see <see cref="Canvas.Of"/>).</summary>
+    internal Canvas? nearestCanvas
+    {
+        get
+        {
+            RefreshLookups();
+            return canvasAbove;
+        }
+    }
+
+    /// <summary>The first element on this object (see <see cref="RectTransform.On"/>).</summary>
+    internal RectTransform? ownElement
+    {
+        get
+        {
+            RefreshLookups();
+            return elementOn;
+        }
+    }
 
     public void SetActive(bool value)
     {
@@ -208,6 +240,31 @@ public sealed class GameObject
     internal void RemoveComponent(Component component) => componentList.Remove(component);
 
     internal void MarkDestroyed() => destroyed = true;
+
+    // Layout asks these for every element many times a frame, and they change only with the hierarchy.
+    private void RefreshLookups()
+    {
+        var version = scene.hierarchyVersion;
+        if (lookupsVersion == version)
+        {
+            return;
+        }
+
+        (canvasOn, elementOn) = (null, null);
+        foreach (var c in componentList)
+        {
+            if (c.destroyed)
+            {
+                continue;
+            }
+
+            canvasOn ??= c as Canvas;
+            elementOn ??= c as RectTransform;
+        }
+
+        canvasAbove = canvasOn ?? transform.parent?.gameObject.nearestCanvas;
+        lookupsVersion = version;
+    }
 
     /// <summary>Recomputes the shown state of this object and its children and tells the components.</summary>
     internal void RefreshActiveInHierarchy()

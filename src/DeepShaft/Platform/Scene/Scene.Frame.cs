@@ -193,7 +193,7 @@ public sealed partial class Scene
         }
 
         c.destroyed = true;
-        if (c is Canvas)
+        if (c is Canvas or RectTransform)
         {
             hierarchyVersion++;
         }

@@ -19,8 +19,8 @@ public sealed partial class Scene
     private int buildDepth;
 
     /// <summary>
-    /// Counts the changes that can move an object to another canvas: a new parent anywhere, a canvas added
-    /// or destroyed. A canvas found for an object holds until it changes (see <see cref="Canvas.Of"/>).
+    /// Counts the changes that layout lookups depend on: a new parent anywhere, a canvas or an element added
+    /// or destroyed. What an object's lookups found holds until it changes (see <see cref="Canvas.Of"/>).
     /// </summary>
     internal int hierarchyVersion;
     private int wakeCount;
@@ -238,7 +238,7 @@ public sealed partial class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        if (c is Canvas)
+        if (c is Canvas or RectTransform)
         {
             hierarchyVersion++;
         }

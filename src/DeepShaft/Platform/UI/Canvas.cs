@@ -64,41 +64,10 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The canvas that lays out an object: the nearest canvas at or above it, or null.</summary>
-    public static Canvas? Of(GameObject gameObject)
-    {
-        // Drawing and layout ask this for every element every frame, and objects seldom change parents.
-        var version = gameObject.scene.hierarchyVersion;
-        if (gameObject.canvasFoundAt == version)
-        {
-            return gameObject.canvasFound;
-        }
+    public static Canvas? Of(GameObject gameObject) => gameObject.nearestCanvas;
 
-        Canvas? found = null;
-        for (var t = gameObject.transform; t is not null && found is null; t = t.parent)
-        {
-            found = On(t.gameObject);
-        }
-
-        (gameObject.canvasFound, gameObject.canvasFoundAt) = (found, version);
-        return found;
-    }
-
-    /// <summary>
-    /// The canvas on the object itself, as GetComponent finds it. Written out for this one type: layout asks
-    /// it many times a frame, and the generic lookup tests each component's type the slower, shared way.
-    /// </summary>
-    internal static Canvas? On(GameObject gameObject)
-    {
-        foreach (var component in gameObject.components)
-        {
-            if (component is Canvas canvas && !canvas.destroyed)
-            {
-                return canvas;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The canvas on the object itself, as GetComponent finds it, kept until the hierarchy changes.</summary>
+    internal static Canvas? On(GameObject gameObject) => gameObject.ownCanvas;
 
     // Elements built before the canvas woke were placed for the scene's screen already; this keeps them.
     protected override void Awake()

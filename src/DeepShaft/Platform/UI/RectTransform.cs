@@ -221,19 +221,8 @@ public sealed class RectTransform : Component
     /// <summary>The canvas on this element's own object, whose rectangle the element then is.</summary>
     private Canvas? ownCanvas => Canvas.On(gameObject);
 
-    /// <summary>The element on the object itself, as GetComponent finds it (written out, as <see cref="Canvas.On"/> is).</summary>
-    internal static RectTransform? On(GameObject gameObject)
-    {
-        foreach (var component in gameObject.components)
-        {
-            if (component is RectTransform element && !element.destroyed)
-            {
-                return element;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The element on the object itself, as GetComponent finds it (kept, as <see cref="Canvas.On"/> is).</summary>
+    internal static RectTransform? On(GameObject gameObject) => gameObject.ownElement;
 
     private static Vector2 PivotOf(Canvas canvas) => canvas.renderMode == CanvasMode.Screen ? Vector2.Zero : new Vector2(0.5f, 0.5f);
 

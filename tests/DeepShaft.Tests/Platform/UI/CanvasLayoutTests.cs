@@ -95,6 +95,24 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void AStretchedElement_FollowsAnElementAddedToAndRemovedFromItsParent()
+    {
+        var ui = new UiBuilder();
+        var holder = new GameObject("holder", ui.canvas.transform);
+        var child = new GameObject("child", holder.transform).AddComponent<RectTransform>();
+        child.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Assert.Equal(Vector2.Zero, child.size);
+
+        var element = holder.AddComponent<RectTransform>();
+        element.SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(80, 40));
+        Assert.Equal(new Vector2(80, 40), child.size);
+
+        ui.host.scene.Destroy(element);
+        ui.host.Step();
+        Assert.Equal(Vector2.Zero, child.size);
+    }
+
+    [Fact]
     public void ACanvasMadeAfterTheScreenWasSet_TakesTheScreensSize()
     {
         var host = new GameHost();

@@ -257,9 +257,8 @@ public sealed class Transform
         }
 
         gameObject.scene.hierarchyVersion++;
-        var worldPos = position;
-        var worldRot = rotation;
-        var worldScl = lossyScale;
+        // The world pose is worked out only when it is to be kept: pools move hundreds of objects by their local pose.
+        var (worldPos, worldRot, worldScl) = worldPositionStays ? (position, rotation, lossyScale) : default;
 
         if (parentTransform is null)
         {

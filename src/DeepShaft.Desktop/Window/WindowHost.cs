@@ -160,7 +160,9 @@ public static class WindowHost
     private static void ShowPad(GameScene game, UiInput ui, InputKindWatcher inputKind)
     {
         var pad = game.joystick;
-        pad.Shown = PadVisibility.IsShown(game.settings.PadMode, inputKind.Last, pad.PointerId is not null, ui.HitTest(pad.Centre) is not null);
+        // The hit test walks every shown screen element, so it runs only when the pad would be shown.
+        pad.Shown = PadVisibility.IsShown(game.settings.PadMode, inputKind.Last, pad.PointerId is not null, coveredByInterface: false)
+            && ui.HitTest(pad.Centre) is null;
     }
 
     /// <summary>Writes what the frame drew so far (the batch is flushed first) to a PNG file.</summary>

@@ -33,6 +33,13 @@ public sealed class UiRenderer
         foreach (var graphic in UiDrawOrder.ScreenGraphics(scene, graphics))
         {
             var (box, scale) = OnScreen(graphic);
+            // An image shrunk to nothing (a panel popped away) would still send its shapes' vertices, and
+            // most of the screens' images are such: none of their pixels would show.
+            if (graphic is Image && (box.width <= 0f || box.height <= 0f))
+            {
+                continue;
+            }
+
             DrawGraphic(graphic, box, scale);
         }
     }

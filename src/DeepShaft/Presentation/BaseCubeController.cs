@@ -60,6 +60,9 @@ public sealed class BaseCubeController : Component
     /// </summary>
     public bool isDrawing { get; internal set; }
 
+    // Released and not drawn again yet: the look is still the one of the cell drawn before.
+    private bool lookReleased;
+
     /// <summary>Stores the record and draws it now; a redraw still waiting for an older record is dropped.</summary>
     public void updateCubeVisual(CubeInfo record)
     {
@@ -75,38 +78,38 @@ public sealed class BaseCubeController : Component
         Invoke(nameof(updateCubeVisual), dt);
     }
 
-    /// <summary>Draws the stored record.</summary>
+    /// <summary>
+    /// Draws the stored record. Each part is switched straight to what the record shows, so a part shown
+    /// before and after (a cube handed from one cell to another of the same colour) is never hidden in between.
+    /// </summary>
     public void updateCubeVisual()
     {
-        hideLook();
+        lookReleased = false;
         var record = actualCubeInfo;
-        switch (record.cubeContent)
+        var ore = record.cubeContent is CubeContent.Ruby or CubeContent.GoldCoin or CubeContent.Coal or CubeContent.Stone
+            or CubeContent.Gold or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond;
+        var plain = record.cubeContent == CubeContent.None;
+        var colour = ore || plain ? colorLook(record.colorIndex) : null;
+        var content = ore ? contentObject(record.cubeContent) : null;
+        var amount = ore && record.value >= 2 && counter is not null;
+
+        showOnly(colour);
+        SetShown(strengthBorder, ore ? record.baseStrength == 2 : plain && record.currentStrength == 2);
+        SetShown(blackClockCube, record.cubeContent == CubeContent.Block);
+        foreach (var each in contentObjects)
         {
-            case CubeContent.Ruby or CubeContent.GoldCoin or CubeContent.Coal or CubeContent.Stone
-                or CubeContent.Gold or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond:
-                SetShown(colorLook(record.colorIndex), true);
-                SetShown(strengthBorder, record.baseStrength == 2);
-                var content = contentObject(record.cubeContent);
-                SetShown(content, true);
-                if (record.value >= 2 && counter is not null)
-                {
-                    counter.gameObject.SetActive(true);
-                    counter.text = record.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                }
+            SetShown(each, each is not null && each == content);
+        }
 
-                if (record.hideOreIndex != -1 && content is not null)
-                {
-                    showPiecesExcept(content.transform, record.hideOreIndex);
-                }
+        counter?.gameObject.SetActive(amount);
+        if (amount)
+        {
+            counter!.text = record.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
 
-                break;
-            case CubeContent.None:
-                SetShown(colorLook(record.colorIndex), true);
-                SetShown(strengthBorder, record.currentStrength == 2);
-                break;
-            case CubeContent.Block:
-                SetShown(blackClockCube, true);
-                break;
+        if (record.hideOreIndex != -1 && content is not null)
+        {
+            showPiecesExcept(content.transform, record.hideOreIndex);
         }
 
         if (col is not null)
@@ -118,10 +121,34 @@ public sealed class BaseCubeController : Component
     /// <summary>Releases the cube: hides every part of the look and disables the collider; a redraw still waiting is dropped.</summary>
     public void resetVisual()
     {
+        release();
+        hideReleasedLook();
+    }
+
+    /// <summary>
+    /// Releases the cube for a redraw of the window: the pool may hand it out again at once. Its collider goes
+    /// off now; its look stays until the redraw draws the cube again or <see cref="hideReleasedLook"/> hides it.
+    /// </summary>
+    public void release()
+    {
         // A delayed redraw (the magnet's) belongs to the cell this cube drew before; it must not reach the next one.
         CancelInvoke(nameof(updateCubeVisual));
         isDrawing = false;
-        hideLook();
+        lookReleased = true;
+        if (col is not null)
+        {
+            col.enabled = false;
+        }
+    }
+
+    /// <summary>Hides the look of a released cube that has not been drawn again since.</summary>
+    public void hideReleasedLook()
+    {
+        if (lookReleased)
+        {
+            lookReleased = false;
+            hideLook();
+        }
     }
 
     /// <summary>Back to the state a new cube wakes in, for the next level to take: nothing drawn or pending.</summary>
@@ -195,12 +222,25 @@ public sealed class BaseCubeController : Component
             col.enabled = false;
         }
 
+        showOnly(null);
+        counter?.gameObject.SetActive(false);
+        SetShown(blackClockCube, false);
+        SetShown(strengthBorder, false);
+        foreach (var content in contentObjects)
+        {
+            SetShown(content, false);
+        }
+    }
+
+    // Shows one colour look (or none) and hides the others, each back in its place.
+    private void showOnly(GameObject? shown)
+    {
         var rest = blackClockCube is not null ? blackClockCube.transform.localPosition : Vector3.Zero;
         foreach (var look in cubes)
         {
             if (look is not null)
             {
-                look.SetActive(false);
+                look.SetActive(look == shown);
 
                 // A look is nearly always in place already; setting it anyway would redo its world pose.
                 if (look.transform.localPosition != rest)
@@ -208,14 +248,6 @@ public sealed class BaseCubeController : Component
                     look.transform.localPosition = rest;
                 }
             }
-        }
-
-        counter?.gameObject.SetActive(false);
-        SetShown(blackClockCube, false);
-        SetShown(strengthBorder, false);
-        foreach (var content in contentObjects)
-        {
-            SetShown(content, false);
         }
     }
 

@@ -63,6 +63,13 @@ public sealed class BaseCubeController : Component
     // Released and not drawn again yet: the look is still the one of the cell drawn before.
     private bool lookReleased;
 
+    // What the look shows now, so that drawing another record switches only the parts that change.
+    private GameObject? shownColour;
+    private GameObject? shownContent;
+    private bool frameShown;
+    private bool rockShown;
+    private bool amountShown;
+
     /// <summary>Stores the record and draws it now; a redraw still waiting for an older record is dropped.</summary>
     public void updateCubeVisual(CubeInfo record)
     {
@@ -79,8 +86,8 @@ public sealed class BaseCubeController : Component
     }
 
     /// <summary>
-    /// Draws the stored record. Each part is switched straight to what the record shows, so a part shown
-    /// before and after (a cube handed from one cell to another of the same colour) is never hidden in between.
+    /// Draws the stored record. Only the parts that change are switched, so a part shown before and after (a
+    /// cube handed from one cell to another of the same colour) is never hidden in between.
     /// </summary>
     public void updateCubeVisual()
     {
@@ -89,19 +96,14 @@ public sealed class BaseCubeController : Component
         var ore = record.cubeContent is CubeContent.Ruby or CubeContent.GoldCoin or CubeContent.Coal or CubeContent.Stone
             or CubeContent.Gold or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond;
         var plain = record.cubeContent == CubeContent.None;
-        var colour = ore || plain ? colorLook(record.colorIndex) : null;
         var content = ore ? contentObject(record.cubeContent) : null;
         var amount = ore && record.value >= 2 && counter is not null;
 
-        showOnly(colour);
-        SetShown(strengthBorder, ore ? record.baseStrength == 2 : plain && record.currentStrength == 2);
-        SetShown(blackClockCube, record.cubeContent == CubeContent.Block);
-        foreach (var each in contentObjects)
-        {
-            SetShown(each, each is not null && each == content);
-        }
-
-        counter?.gameObject.SetActive(amount);
+        showColour(ore || plain ? colorLook(record.colorIndex) : null);
+        showContent(content);
+        showFrame(ore ? record.baseStrength == 2 : plain && record.currentStrength == 2);
+        showRock(record.cubeContent == CubeContent.Block);
+        showAmount(amount);
         if (amount)
         {
             counter!.text = record.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -188,6 +190,8 @@ public sealed class BaseCubeController : Component
             }
         }
 
+        hideEveryPart();
+
         // Inside a build the pool may hand the cube out before it wakes: draw that record now.
         if (isDrawing)
         {
@@ -222,32 +226,80 @@ public sealed class BaseCubeController : Component
             col.enabled = false;
         }
 
-        showOnly(null);
-        counter?.gameObject.SetActive(false);
-        SetShown(blackClockCube, false);
-        SetShown(strengthBorder, false);
+        showColour(null);
+        showContent(null);
+        showFrame(false);
+        showRock(false);
+        showAmount(false);
+    }
+
+    // Every part hidden, whatever the template made shown; from here on the look knows what it shows.
+    private void hideEveryPart()
+    {
+        foreach (var look in cubes)
+        {
+            SetShown(look, false);
+        }
+
         foreach (var content in contentObjects)
         {
             SetShown(content, false);
         }
+
+        SetShown(strengthBorder, false);
+        SetShown(blackClockCube, false);
+        counter?.gameObject.SetActive(false);
+        shownColour = null;
+        shownContent = null;
+        frameShown = rockShown = amountShown = false;
     }
 
-    // Shows one colour look (or none) and hides the others, each back in its place.
-    private void showOnly(GameObject? shown)
+    private void showColour(GameObject? look)
     {
-        var rest = blackClockCube is not null ? blackClockCube.transform.localPosition : Vector3.Zero;
-        foreach (var look in cubes)
+        if (look == shownColour)
         {
-            if (look is not null)
-            {
-                look.SetActive(look == shown);
+            return;
+        }
 
-                // A look is nearly always in place already; setting it anyway would redo its world pose.
-                if (look.transform.localPosition != rest)
-                {
-                    look.transform.localPosition = rest;
-                }
-            }
+        SetShown(shownColour, false);
+        shownColour = look;
+        if (look is null)
+        {
+            return;
+        }
+
+        // A look is nearly always in place already; setting it anyway would redo its world pose.
+        var rest = blackClockCube is not null ? blackClockCube.transform.localPosition : Vector3.Zero;
+        if (look.transform.localPosition != rest)
+        {
+            look.transform.localPosition = rest;
+        }
+
+        look.SetActive(true);
+    }
+
+    private void showContent(GameObject? content)
+    {
+        if (content != shownContent)
+        {
+            SetShown(shownContent, false);
+            SetShown(content, true);
+            shownContent = content;
+        }
+    }
+
+    private void showFrame(bool shown) => switchPart(strengthBorder, ref frameShown, shown);
+
+    private void showRock(bool shown) => switchPart(blackClockCube, ref rockShown, shown);
+
+    private void showAmount(bool shown) => switchPart(counter?.gameObject, ref amountShown, shown);
+
+    private static void switchPart(GameObject? part, ref bool isShown, bool shown)
+    {
+        if (isShown != shown)
+        {
+            SetShown(part, shown);
+            isShown = shown;
         }
     }
 

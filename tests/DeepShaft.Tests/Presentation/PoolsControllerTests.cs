@@ -58,6 +58,11 @@ public class PoolsControllerTests
 
         Assert.True(late.cubes[1, 0]!.activeSelf);
         Assert.True(late.col!.enabled);
+
+        // Every other part the template made shown is hidden, as on a cube drawn after waking.
+        var awake = new PoolScene();
+        awake.pools.showCube(Vector2.Zero, Plain);
+        Assert.Equal(LookOf(awake.cube(1)), LookOf(late));
     }
 
     [Fact]

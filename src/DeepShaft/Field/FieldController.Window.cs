@@ -43,7 +43,7 @@ public sealed partial class FieldController
         // destruction must never reach a cube that draws someone else.
         forgetDrawnCubes();
         var pools = levelController.poolsController;
-        pools.hideAllCubes(false);
+        pools.releaseCubesForRedraw();
 
         var (startRow, endRow) = returnWindowRows(row);
         for (var x = 0; x < Columns; x++)
@@ -57,6 +57,8 @@ public sealed partial class FieldController
                 }
             }
         }
+
+        pools.hideReleasedCubes();
 
         drawnStartRow = startRow;
         drawnEndRow = Math.Max(endRow, startRow);

@@ -60,6 +60,16 @@ public sealed class BaseCubeController : Component
     /// </summary>
     public bool isDrawing { get; internal set; }
 
+    // Released and not drawn again yet: the look is still the one of the cell drawn before.
+    private bool lookReleased;
+
+    // What the look shows now, so that drawing another record switches only the parts that change.
+    private GameObject? shownColour;
+    private GameObject? shownContent;
+    private bool frameShown;
+    private bool rockShown;
+    private bool amountShown;
+
     /// <summary>Stores the record and draws it now; a redraw still waiting for an older record is dropped.</summary>
     public void updateCubeVisual(CubeInfo record)
     {
@@ -75,38 +85,33 @@ public sealed class BaseCubeController : Component
         Invoke(nameof(updateCubeVisual), dt);
     }
 
-    /// <summary>Draws the stored record.</summary>
+    /// <summary>
+    /// Draws the stored record. Only the parts that change are switched, so a part shown before and after (a
+    /// cube handed from one cell to another of the same colour) is never hidden in between.
+    /// </summary>
     public void updateCubeVisual()
     {
-        hideLook();
+        lookReleased = false;
         var record = actualCubeInfo;
-        switch (record.cubeContent)
+        var ore = record.cubeContent is CubeContent.Ruby or CubeContent.GoldCoin or CubeContent.Coal or CubeContent.Stone
+            or CubeContent.Gold or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond;
+        var plain = record.cubeContent == CubeContent.None;
+        var content = ore ? contentObject(record.cubeContent) : null;
+        var amount = ore && record.value >= 2 && counter is not null;
+
+        showColour(ore || plain ? colorLook(record.colorIndex) : null);
+        showContent(content);
+        showFrame(ore ? record.baseStrength == 2 : plain && record.currentStrength == 2);
+        showRock(record.cubeContent == CubeContent.Block);
+        showAmount(amount);
+        if (amount)
         {
-            case CubeContent.Ruby or CubeContent.GoldCoin or CubeContent.Coal or CubeContent.Stone
-                or CubeContent.Gold or CubeContent.Emerald or CubeContent.RubyOre or CubeContent.Diamond:
-                SetShown(colorLook(record.colorIndex), true);
-                SetShown(strengthBorder, record.baseStrength == 2);
-                var content = contentObject(record.cubeContent);
-                SetShown(content, true);
-                if (record.value >= 2 && counter is not null)
-                {
-                    counter.gameObject.SetActive(true);
-                    counter.text = record.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                }
+            counter!.text = record.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
 
-                if (record.hideOreIndex != -1 && content is not null)
-                {
-                    showPiecesExcept(content.transform, record.hideOreIndex);
-                }
-
-                break;
-            case CubeContent.None:
-                SetShown(colorLook(record.colorIndex), true);
-                SetShown(strengthBorder, record.currentStrength == 2);
-                break;
-            case CubeContent.Block:
-                SetShown(blackClockCube, true);
-                break;
+        if (record.hideOreIndex != -1 && content is not null)
+        {
+            showPiecesExcept(content.transform, record.hideOreIndex);
         }
 
         if (col is not null)
@@ -118,10 +123,34 @@ public sealed class BaseCubeController : Component
     /// <summary>Releases the cube: hides every part of the look and disables the collider; a redraw still waiting is dropped.</summary>
     public void resetVisual()
     {
+        release();
+        hideReleasedLook();
+    }
+
+    /// <summary>
+    /// Releases the cube for a redraw of the window: the pool may hand it out again at once. Its collider goes
+    /// off now; its look stays until the redraw draws the cube again or <see cref="hideReleasedLook"/> hides it.
+    /// </summary>
+    public void release()
+    {
         // A delayed redraw (the magnet's) belongs to the cell this cube drew before; it must not reach the next one.
         CancelInvoke(nameof(updateCubeVisual));
         isDrawing = false;
-        hideLook();
+        lookReleased = true;
+        if (col is not null)
+        {
+            col.enabled = false;
+        }
+    }
+
+    /// <summary>Hides the look of a released cube that has not been drawn again since.</summary>
+    public void hideReleasedLook()
+    {
+        if (lookReleased)
+        {
+            lookReleased = false;
+            hideLook();
+        }
     }
 
     /// <summary>Back to the state a new cube wakes in, for the next level to take: nothing drawn or pending.</summary>
@@ -161,6 +190,8 @@ public sealed class BaseCubeController : Component
             }
         }
 
+        hideEveryPart();
+
         // Inside a build the pool may hand the cube out before it wakes: draw that record now.
         if (isDrawing)
         {
@@ -195,27 +226,80 @@ public sealed class BaseCubeController : Component
             col.enabled = false;
         }
 
-        var rest = blackClockCube is not null ? blackClockCube.transform.localPosition : Vector3.Zero;
+        showColour(null);
+        showContent(null);
+        showFrame(false);
+        showRock(false);
+        showAmount(false);
+    }
+
+    // Every part hidden, whatever the template made shown; from here on the look knows what it shows.
+    private void hideEveryPart()
+    {
         foreach (var look in cubes)
         {
-            if (look is not null)
-            {
-                look.SetActive(false);
-
-                // A look is nearly always in place already; setting it anyway would redo its world pose.
-                if (look.transform.localPosition != rest)
-                {
-                    look.transform.localPosition = rest;
-                }
-            }
+            SetShown(look, false);
         }
 
-        counter?.gameObject.SetActive(false);
-        SetShown(blackClockCube, false);
-        SetShown(strengthBorder, false);
         foreach (var content in contentObjects)
         {
             SetShown(content, false);
+        }
+
+        SetShown(strengthBorder, false);
+        SetShown(blackClockCube, false);
+        counter?.gameObject.SetActive(false);
+        shownColour = null;
+        shownContent = null;
+        frameShown = rockShown = amountShown = false;
+    }
+
+    private void showColour(GameObject? look)
+    {
+        if (look == shownColour)
+        {
+            return;
+        }
+
+        SetShown(shownColour, false);
+        shownColour = look;
+        if (look is null)
+        {
+            return;
+        }
+
+        // A look is nearly always in place already; setting it anyway would redo its world pose.
+        var rest = blackClockCube is not null ? blackClockCube.transform.localPosition : Vector3.Zero;
+        if (look.transform.localPosition != rest)
+        {
+            look.transform.localPosition = rest;
+        }
+
+        look.SetActive(true);
+    }
+
+    private void showContent(GameObject? content)
+    {
+        if (content != shownContent)
+        {
+            SetShown(shownContent, false);
+            SetShown(content, true);
+            shownContent = content;
+        }
+    }
+
+    private void showFrame(bool shown) => switchPart(strengthBorder, ref frameShown, shown);
+
+    private void showRock(bool shown) => switchPart(blackClockCube, ref rockShown, shown);
+
+    private void showAmount(bool shown) => switchPart(counter?.gameObject, ref amountShown, shown);
+
+    private static void switchPart(GameObject? part, ref bool isShown, bool shown)
+    {
+        if (isShown != shown)
+        {
+            SetShown(part, shown);
+            isShown = shown;
         }
     }
 

@@ -105,6 +105,31 @@ public sealed class PoolsController : Component
         }
     }
 
+    /// <summary>
+    /// Releases the cubes not busy with a destruction at the start of a redraw. Each keeps its look until
+    /// <see cref="showCube"/> draws it again or <see cref="hideReleasedCubes"/> ends the redraw, so a cube
+    /// handed out again does not hide and show the parts it keeps.
+    /// </summary>
+    public void releaseCubesForRedraw()
+    {
+        foreach (var cube in cubesPool)
+        {
+            if (cube.isAvailable)
+            {
+                cube.release();
+            }
+        }
+    }
+
+    /// <summary>Ends a redraw: the released cubes that were not handed out again are hidden.</summary>
+    public void hideReleasedCubes()
+    {
+        foreach (var cube in cubesPool)
+        {
+            cube.hideReleasedLook();
+        }
+    }
+
     /// <summary>Throws the next fragment of the ring and recalls the one a few places ahead.</summary>
     public void activateCubePart(Vector3 pos, Vector3 force, float dt, Material material)
     {

@@ -58,6 +58,11 @@ public class PoolsControllerTests
 
         Assert.True(late.cubes[1, 0]!.activeSelf);
         Assert.True(late.col!.enabled);
+
+        // Every other part the template made shown is hidden, as on a cube drawn after waking.
+        var awake = new PoolScene();
+        awake.pools.showCube(Vector2.Zero, Plain);
+        Assert.Equal(LookOf(awake.cube(1)), LookOf(late));
     }
 
     [Fact]
@@ -113,6 +118,64 @@ public class PoolsControllerTests
 
         pools.hideAllCubes(true);
         Assert.False(scene.cube(2).cubes[1, 0]!.activeSelf);
+    }
+
+    public static TheoryData<string, CubeInfo, CubeInfo> Handovers => new()
+    {
+        { "plain to plain of the same colour", Cell(CubeContent.None, colour: 1), Cell(CubeContent.None, colour: 1) },
+        { "plain to plain of another colour", Cell(CubeContent.None, colour: 1), Cell(CubeContent.None, colour: 3) },
+        { "ore with an amount to framed plain", Cell(CubeContent.Gold, colour: 0, value: 3, hidden: 1), Cell(CubeContent.None, colour: 0, strength: 2) },
+        { "ore to the same ore, other amount and piece", Cell(CubeContent.Gold, colour: 0, value: 3, hidden: 0), Cell(CubeContent.Gold, colour: 2, value: 1, hidden: 2) },
+        { "framed ore to another ore", Cell(CubeContent.Coal, colour: 4, value: 2, hidden: 1, strength: 2), Cell(CubeContent.Emerald, colour: 4, value: 2, hidden: 0) },
+        { "rock to ore", Cell(CubeContent.Block, colour: 2), Cell(CubeContent.Diamond, colour: 2, value: 2, hidden: 2) },
+        { "plain to a loot cell", Cell(CubeContent.None, colour: 2), Cell(CubeContent.Loot, colour: 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Handovers))]
+    public void ACubeHandedToAnotherCellByARedraw_LooksAndCollidesAsAFreshOne(string name, CubeInfo before, CubeInfo after)
+    {
+        // With one cube in the pool, the second redraw hands the cube of the first cell to the next one.
+        pools.cubesPool = [scene.cube(0)];
+        Redraw(pools, new Vector2(-2, -3), before);
+        scene.host.Step();
+        Redraw(pools, new Vector2(2, -3), after);
+
+        var fresh = new PoolScene();
+        fresh.pools.cubesPool = [fresh.cube(0)];
+        Redraw(fresh.pools, new Vector2(2, -3), after);
+        Assert.Equal(LookOf(fresh.cube(0)), LookOf(scene.cube(0)));
+
+        // A ball dropped on the new cell rests on the cube's top at y = -2.5; one on the old cell falls through.
+        var onNew = Ball(scene, new Vector3(2, -1.5f, 0));
+        var onOld = Ball(scene, new Vector3(-2, -1.5f, 0));
+        var onFresh = Ball(fresh, new Vector3(2, -1.5f, 0));
+        scene.host.RunSeconds(1f);
+        fresh.host.RunSeconds(1f);
+        Assert.InRange(onFresh.position.Y, -2.35f, -2.25f);
+        Assert.InRange(onNew.position.Y, -2.35f, -2.25f);
+        Assert.True(onOld.position.Y < -4f, $"{name}: the old cell still holds a ball at {onOld.position}");
+    }
+
+    [Fact]
+    public void ACubeLeftOutOfARedraw_IsHiddenAndStopsCollidingWhenTheRedrawEnds()
+    {
+        var plain = Cell(CubeContent.None, colour: 2);
+        pools.cubesPool = [scene.cube(0), scene.cube(1)];
+        Redraw(pools, new Vector2(-2, -3), plain);
+        scene.host.Step();
+        pools.releaseCubesForRedraw();
+        pools.showCube(new Vector2(2, -3), plain);
+
+        // Until the redraw ends, the cube left out keeps its look.
+        var leftOut = scene.cube(1);
+        Assert.True(leftOut.cubes[2, 0]!.activeSelf);
+        pools.hideReleasedCubes();
+
+        Assert.Equal(LookOf(new PoolScene().cube(0)), LookOf(leftOut));
+        var onOld = Ball(scene, new Vector3(-2, -1.5f, 0));
+        scene.host.RunSeconds(1f);
+        Assert.True(onOld.position.Y < -4f, $"the old cell still holds a ball at {onOld.position}");
     }
 
     [Fact]
@@ -208,4 +271,61 @@ public class PoolsControllerTests
         scene.host.RunSeconds(0.15f);
         Assert.Equal(Vector3.Zero, icon.transform.localScale);
     }
+
+    // The window's redraw of one cell: release, draw, hide what was not drawn again.
+    private static void Redraw(PoolsController pools, Vector2 cell, CubeInfo record)
+    {
+        pools.releaseCubesForRedraw();
+        pools.showCube(cell, record);
+        pools.hideReleasedCubes();
+    }
+
+    // The parts of the cube that show, with their places, the collider's state and the amount when it shows.
+    // A hidden part may keep the state of an older look: nothing of it shows.
+    private static List<string> LookOf(BaseCubeController cube)
+    {
+        var parts = new List<string> { $"collider {cube.col!.enabled}" };
+        if (cube.counter!.gameObject.activeInHierarchy)
+        {
+            parts.Add($"amount {cube.counter.text}");
+        }
+
+        void Walk(Transform t, string path)
+        {
+            for (var i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i);
+                var childPath = $"{path}/{child.gameObject.name}";
+                if (child.gameObject.activeInHierarchy)
+                {
+                    parts.Add($"{childPath} {child.localPosition}");
+                }
+
+                Walk(child, childPath);
+            }
+        }
+
+        Walk(cube.transform, "");
+        return parts;
+    }
+
+    private static Transform Ball(PoolScene scene, Vector3 position)
+    {
+        var ball = new GameObject("ball", scene.host.scene);
+        ball.transform.position = position;
+        ball.AddComponent<Rigidbody>();
+        ball.AddComponent<SphereCollider>().radius = 0.2f;
+        return ball.transform;
+    }
+
+    private static CubeInfo Cell(CubeContent content, int colour, int value = 0, int hidden = -1, int strength = 1) => new()
+    {
+        isActive = true,
+        cubeContent = content,
+        colorIndex = colour,
+        value = value,
+        hideOreIndex = hidden,
+        baseStrength = strength,
+        currentStrength = strength,
+    };
 }

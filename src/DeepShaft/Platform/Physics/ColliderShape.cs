@@ -16,4 +16,7 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public Collider collider { get; }
+
+    /// <summary>True while the shape sits on its collider's own fixed body rather than on a Rigidbody's.</summary>
+    public bool onFixedBody { get; set; }
 }

@@ -49,17 +49,18 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     // Two fixed colliders never touch each other, and cells of the field stand side by side: keeping such
     // pairs out of the tree saves going over hundreds of them every step. A collider's fixed body stays
-    // fixed for as long as the shape is on it.
+    // fixed for as long as the shape is on it. Every shape in the tree is a collider's; the tree asks this
+    // for each pair it meets, so the test reads a flag instead of casting bodies' tags.
     private static bool PairCanCollide(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
     {
-        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
+        if (a is ColliderShape sa && b is ColliderShape sb)
         {
             if (sa.RigidBody == sb.RigidBody)
             {
                 return false;
             }
 
-            return !(sa.RigidBody.Tag is Collider && sb.RigidBody.Tag is Collider);
+            return !(sa.onFixedBody && sb.onFixedBody);
         }
 
         return true;
@@ -401,6 +402,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         c.attachedRigidbody = owner;
         c.body = target;
         PlaceShape(c, Place(c, owner?.transform ?? c.transform));
+        c.shape.onFixedBody = target.Tag is Collider;
         target.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
         owner?.ShapesChanged();
         c.attachedIndex = attached.Count;

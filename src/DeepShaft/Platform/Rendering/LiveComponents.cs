@@ -9,8 +9,9 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class LiveComponents<T> : IFrameSystem where T : Component
 {
+    // Each component keeps its own slot, so joining and leaving need no lookup. A component belongs to the
+    // set of its one kind only (renderers, graphics, particle systems), so one slot per component is enough.
     private readonly List<T?> items = [];
-    private readonly Dictionary<T, int> slots = [];
     private int holes;
 
     private LiveComponents()
@@ -30,31 +31,36 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
         return set;
     }
 
-    public int Count => slots.Count;
+    public int Count => items.Count - holes;
 
     /// <summary>Slots in use, holes included.</summary>
     internal int slotCount => items.Count;
 
     internal void Add(T item)
     {
-        if (slots.TryAdd(item, items.Count))
+        if (item.liveSlot < 0)
         {
+            item.liveSlot = items.Count;
             items.Add(item);
         }
     }
 
     internal void Remove(T item)
     {
-        if (slots.Remove(item, out var slot))
+        var slot = item.liveSlot;
+        if (slot < 0)
         {
-            // Left as a hole so the others keep their order; closed at the next read, or at once when
-            // holes are the most of the list, since a run without a window never reads it.
-            items[slot] = null;
-            holes++;
-            if (holes * 2 > items.Count)
-            {
-                Compact();
-            }
+            return;
+        }
+
+        // Left as a hole so the others keep their order; closed at the next read, or at once when
+        // holes are the most of the list, since a run without a window never reads it.
+        item.liveSlot = -1;
+        items[slot] = null;
+        holes++;
+        if (holes * 2 > items.Count)
+        {
+            Compact();
         }
     }
 
@@ -88,7 +94,7 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
             if (items[read] is { } item)
             {
                 items[write] = item;
-                slots[item] = write;
+                item.liveSlot = write;
                 write++;
             }
         }

@@ -75,6 +75,9 @@ public abstract partial class Component
     /// <summary>True while OnEnable has run without a matching OnDisable.</summary>
     internal bool live { get; set; }
 
+    /// <summary>Its place in the scene's list of live components of its kind; -1 while not in it.</summary>
+    internal int liveSlot { get; set; } = -1;
+
     internal bool hasUpdate { get; private set; }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

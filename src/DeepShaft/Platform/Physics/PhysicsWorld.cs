@@ -236,8 +236,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// Lets go of the bodies and shapes of a hidden object kept for reuse: shown again, it enters the
-    /// simulation with new ones, in the order of its return, exactly as a new object would.
+    /// Lets go of the bodies of a hidden object kept for reuse and renumbers its shapes: shown again, it
+    /// enters the simulation with a new body and its shapes under new numbers, in the order of its return,
+    /// exactly as a new object would.
     /// </summary>
     public void Renew(GameObject hidden)
     {
@@ -255,7 +256,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             Forget(c);
             c.id = 0;
-            c.shape = null;
+            c.shape.needsNewId = true;
         }
 
         scratchColliders.Clear();
@@ -390,7 +391,10 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private void Attach(Collider c, RigidBody target, Rigidbody? owner)
     {
         c.kindChanged = false;
-        c.shape ??= new ColliderShape(c, c.CreateInnerShape());
+        if (c.shape.needsNewId)
+        {
+            c.shape.TakeNextId();
+        }
         if (owner is null)
         {
             // Place the shapeless body first: moving a body with shapes costs a tree update.
@@ -422,7 +426,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         var b = c.body;
         c.body = null;
         c.generation++;
-        b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        b.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         (b.Tag as Rigidbody)?.ShapesChanged();
         SwapRemove(attached, c.attachedIndex).attachedIndex = c.attachedIndex;
         c.attachedIndex = -1;
@@ -438,7 +442,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         c.resized = false;
         c.placement = placement;
         c.ApplySize(placement.scale);
-        c.shape!.Translation = placement.translation;
+        c.shape.Translation = placement.translation;
         c.shape.Transformation = JMatrix.CreateFromQuaternion(placement.rotation);
     }
 
@@ -452,9 +456,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
 
         var b = c.body!;
-        b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        b.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         PlaceShape(c, placement);
-        b.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        b.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
         owner?.ShapesChanged();
     }
 

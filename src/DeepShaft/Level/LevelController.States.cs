@@ -211,7 +211,7 @@ public sealed partial class LevelController
         gameController.disableJoystick();
         player.switchPlayerState(PlayerState.Idle);
         player.playerDigState = PlayerDigState.None;
-        fieldController.spawnChestCoins(20, null);
+        fieldController.spawnChestCoins(FieldController.GoldChestCoins, null);
         addCoins(gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel), 5f);
         SoundBoard.Of(scene).Play(SoundEvent.LevelComplete);
         switchLevelState(LevelState.SellLoot);

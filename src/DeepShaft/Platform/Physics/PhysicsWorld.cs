@@ -26,11 +26,14 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private const float KinematicJumpDistance = 1f;
     private const float KinematicJumpAngle = MathF.PI / 2f;
 
+    // Bodies pushed before one step, with room for every fragment of a big break starting to spin at once.
+    private const int ForcedRoom = 1024;
+
     private readonly World world = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> attached = new();
     private readonly List<Collider> dirtyColliders = new();
-    private readonly List<Rigidbody> forced = new();
+    private readonly List<Rigidbody> forced = new(ForcedRoom);
     private readonly List<Collider> scratchColliders = new();
     private readonly List<Rigidbody> scratchBodies = new();
     private float fixedDeltaTimeValue = 1f / 60f;
@@ -45,6 +48,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         world.NarrowPhaseFilter = new ContactRecorder(this);
         world.SubstepCount = 1;
         world.DynamicTree.Filter = PairCanCollide;
+        StepRoom.Reserve(world);
     }
 
     // Two fixed colliders never touch each other, and cells of the field stand side by side: keeping such

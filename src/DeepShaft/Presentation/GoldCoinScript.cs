@@ -52,12 +52,11 @@ public sealed class GoldCoinScript : Component
             return;
         }
 
-        var coin = coinGO.transform;
-        showAngle ??= angle => coin.localRotation = Rotations.Euler(0f, angle, 0f);
+        showAngle ??= angle => coinGO.transform.localRotation = Rotations.Euler(0f, angle, 0f);
         spin = tweens.Float(0f, turn, period, showAngle)
             .SetEase(Ease.Linear)
             .SetLoops(-1)
-            .SetTarget(coin);
+            .SetTarget(coinGO.transform);
     }
 
     private void leave()

@@ -41,7 +41,7 @@ public sealed partial class LevelController
                 break;
             case LevelState.ZoneEnd:
                 SoundBoard.Of(scene).Play(SoundEvent.ZoneCleared);
-                tweens.DelayedCall(1.5f, moveCamOnEndZone).SetTarget(this);
+                tweens.DelayedCall(1.5f, moveCamOnEndZoneCall ??= moveCamOnEndZone).SetTarget(this).Recycle();
                 break;
         }
     }
@@ -73,16 +73,19 @@ public sealed partial class LevelController
     }
 
     /// <summary>The camera stops following and turns to the zone-end screen.</summary>
+    // One delegate for every zone end's delayed camera move.
+    private Action? moveCamOnEndZoneCall;
+
     public void moveCamOnEndZone()
     {
         cameraAllow = false;
         if (gameController.gameCamera is { } camera)
         {
             var pose = camera.transform;
-            pose.DOMove(pose.position with { Z = -10f }, 1.5f);
+            pose.DOMove(pose.position with { Z = -10f }, 1.5f).Recycle();
             if (gameController.LevelPrepareCamPos is { } prepare)
             {
-                pose.DORotate(prepare.eulerAngles - new Vector3(3f, 0f, 0f), 2f);
+                pose.DORotate(prepare.eulerAngles - new Vector3(3f, 0f, 0f), 2f).Recycle();
             }
         }
 
@@ -266,7 +269,7 @@ public sealed partial class LevelController
         if (gameController.gameCamera is { } camera)
         {
             camera.transform.DOKill();
-            camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine);
+            camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine).Recycle();
         }
     }
 }

@@ -72,10 +72,10 @@ public sealed partial class LevelController
         fieldController.markZoneCompleted(zoneIndex);
     }
 
-    /// <summary>The camera stops following and turns to the zone-end screen.</summary>
     // One delegate for every zone end's delayed camera move.
     private Action? moveCamOnEndZoneCall;
 
+    /// <summary>The camera stops following and turns to the zone-end screen.</summary>
     public void moveCamOnEndZone()
     {
         cameraAllow = false;

@@ -27,8 +27,19 @@ public sealed class GoldCoinScript : Component
 
     private Tweener? spin;
 
-    // Made once per coin, so a coin taken again from the pool spins without allocating.
-    private Action<float>? showAngle;
+    // Made with the coin, so a coin taken from the pool spins without allocating.
+    private readonly Action<float> showAngle;
+
+    public GoldCoinScript()
+    {
+        showAngle = angle =>
+        {
+            if (coinGO is not null)
+            {
+                coinGO.transform.localRotation = Rotations.Euler(0f, angle, 0f);
+            }
+        };
+    }
 
     private RandomSource rng => random ?? scene.random;
 
@@ -52,7 +63,6 @@ public sealed class GoldCoinScript : Component
             return;
         }
 
-        showAngle ??= angle => coinGO.transform.localRotation = Rotations.Euler(0f, angle, 0f);
         spin = tweens.Float(0f, turn, period, showAngle)
             .SetEase(Ease.Linear)
             .SetLoops(-1)

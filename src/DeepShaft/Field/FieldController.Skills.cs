@@ -1,4 +1,5 @@
 using System.Numerics;
+using DeepShaft.Generation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
@@ -9,6 +10,12 @@ public sealed partial class FieldController
 {
     // How many candidate cells one further rocket target may draw before the last one is taken as it is.
     private const int RocketTargetDraws = 51;
+
+    /// <summary>Coins a chest holds for each coin it sprays.</summary>
+    public const int ChestCoinValue = 10;
+
+    /// <summary>Coins the gold chest at the bottom sprays.</summary>
+    public const int GoldChestCoins = 20;
 
     /// <summary>
     /// The bomb: breaks every cube of <paramref name="value"/> rows from the bomb's own row down, rows further
@@ -159,7 +166,8 @@ public sealed partial class FieldController
 
     /// <summary>
     /// Sprays <paramref name="count"/> coins out of a chest, alternately to the left and the right; they only
-    /// show the pay-out, which the level credits in one sum.
+    /// show the pay-out, which the level credits in one sum. The coins come from the game's pool and go back
+    /// to it when they leave.
     /// </summary>
     public void spawnChestCoins(int count, GameObject? parentGO)
     {
@@ -174,14 +182,35 @@ public sealed partial class FieldController
         for (var i = 0; i < count; i++)
         {
             var parent = parentGO ?? goldChest;
-            var coin = parent is not null ? template!.Instantiate(parent.transform) : template!.Instantiate(scene);
+            var coin = parent is not null ? pool.Take(template!, parent.transform) : template!.Instantiate(scene);
             coin.levelController = levelController;
+            coin.pool = parent is not null ? pool : null;
             coin.transform.localPosition = new Vector3(0f, 0f, random.Range(-0.5f, 0.5f));
             var side = random.Range(0.2f, 0.4f);
             var delay = random.Range(0.2f, 1f);
             var up = random.Range(0.6f, 1.5f);
             coin.activate(delay, new Vector3(i % 2 == 0 ? -side : side, up, 0f));
         }
+    }
+
+    /// <summary>
+    /// Has the game's pool keep coins enough for the level's biggest pay-out (a zone's chest or the gold chest),
+    /// so no coin is built in the middle of play.
+    /// </summary>
+    public void stockChestCoins(LevelSettingsSO settings)
+    {
+        if (levelController.goldCoinPrefab is not { } template)
+        {
+            return;
+        }
+
+        var most = GoldChestCoins;
+        foreach (var zone in settings.levelZones)
+        {
+            most = Math.Max(most, zone.lootChestCoinsValue / ChestCoinValue);
+        }
+
+        pool.Stock(template, most);
     }
 
     /// <summary>Shows a new skill power on every loot cube of that kind; the grid's loot cells keep their value.</summary>

@@ -57,8 +57,10 @@ public sealed partial class FieldController : Component
     /// <summary>Where this field's draws come from; null for the scene's source.</summary>
     public RandomSource? random;
 
-    // Every cell marked since the last clear, and the grid they were marked in.
-    private readonly List<Int2> markedCells = [];
+    // Every cell marked since the last clear, and the grid they were marked in. Room for a big chain up
+    // front: a dig into a bigger chain than any before would grow the list in the middle of play.
+    private readonly List<Int2> markedCells = new(MarkedRoom);
+    private const int MarkedRoom = 256;
     private bool[,]? markedGrid;
 
     internal RandomSource rng => random ?? scene.random;

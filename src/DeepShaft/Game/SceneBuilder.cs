@@ -157,6 +157,17 @@ public static class SceneBuilder
 
         gameController.joystick = game.joystick;
         gameController.touchService = game.touch;
+
+        // Every graphic the screens were built with may be shown at once, and a level's labels come on top:
+        // twice as many leave room for both, so a big screen shown for the first time in play (the zone's end)
+        // grows nothing.
+        var graphics = 0;
+        foreach (var root in scene.roots)
+        {
+            graphics += root.GetComponentsInChildren<Graphic>(includeInactive: true).Count;
+        }
+
+        LiveComponents<Graphic>.Of(scene).Reserve(2 * graphics);
         return game;
     }
 

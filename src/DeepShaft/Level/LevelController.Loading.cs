@@ -26,6 +26,7 @@ public sealed partial class LevelController
         levelSettings = gameController.levelSettingsGenerator.generateLevelSettings(
             gameController.nomenclatura, profile.currentLevel, props.enemiesPrefabs, props.bossEnemiesPrefabs);
         fieldController.generateFieldFromLevelSettings(levelSettings);
+        fieldController.stockChestCoins(levelSettings);
         fieldController.visualiseFiledCubes(false);
         fieldController.addFieldEndObjcts();
         fieldController.actualiseEndLevelObject();

@@ -1,3 +1,4 @@
+using DeepShaft.Field;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
@@ -66,7 +67,7 @@ public sealed partial class LevelController
     /// <summary>A zone-end chest pays out: one flying coin per 10 of its coins.</summary>
     public void lootChestWasTouched(LootChestsController lcc)
     {
-        fieldController.spawnChestCoins(lcc.coinsValue / 10, lcc.gameObject);
+        fieldController.spawnChestCoins(lcc.coinsValue / FieldController.ChestCoinValue, lcc.gameObject);
         addCoins(lcc.coinsValue, 5f);
     }
 

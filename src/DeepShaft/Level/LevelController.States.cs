@@ -41,7 +41,7 @@ public sealed partial class LevelController
                 break;
             case LevelState.ZoneEnd:
                 SoundBoard.Of(scene).Play(SoundEvent.ZoneCleared);
-                tweens.DelayedCall(1.5f, moveCamOnEndZone).SetTarget(this);
+                tweens.DelayedCall(1.5f, moveCamOnEndZoneCall ??= moveCamOnEndZone).SetTarget(this).Recycle();
                 break;
         }
     }
@@ -72,6 +72,9 @@ public sealed partial class LevelController
         fieldController.markZoneCompleted(zoneIndex);
     }
 
+    // One delegate for every zone end's delayed camera move.
+    private Action? moveCamOnEndZoneCall;
+
     /// <summary>The camera stops following and turns to the zone-end screen.</summary>
     public void moveCamOnEndZone()
     {
@@ -79,10 +82,10 @@ public sealed partial class LevelController
         if (gameController.gameCamera is { } camera)
         {
             var pose = camera.transform;
-            pose.DOMove(pose.position with { Z = -10f }, 1.5f);
+            pose.DOMove(pose.position with { Z = -10f }, 1.5f).Recycle();
             if (gameController.LevelPrepareCamPos is { } prepare)
             {
-                pose.DORotate(prepare.eulerAngles - new Vector3(3f, 0f, 0f), 2f);
+                pose.DORotate(prepare.eulerAngles - new Vector3(3f, 0f, 0f), 2f).Recycle();
             }
         }
 
@@ -211,7 +214,7 @@ public sealed partial class LevelController
         gameController.disableJoystick();
         player.switchPlayerState(PlayerState.Idle);
         player.playerDigState = PlayerDigState.None;
-        fieldController.spawnChestCoins(20, null);
+        fieldController.spawnChestCoins(FieldController.GoldChestCoins, null);
         addCoins(gameController.nomenclatura.returnFinalGoldChestValue(profile.currentLevel), 5f);
         SoundBoard.Of(scene).Play(SoundEvent.LevelComplete);
         switchLevelState(LevelState.SellLoot);
@@ -266,7 +269,7 @@ public sealed partial class LevelController
         if (gameController.gameCamera is { } camera)
         {
             camera.transform.DOKill();
-            camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine);
+            camera.transform.DORotate(startCameraEulerAngels, 1.2f).SetEase(Ease.InOutSine).Recycle();
         }
     }
 }

@@ -102,7 +102,7 @@ public sealed partial class PlayerController
         }
 
         var n = levelLength - row <= 2 ? levelLength : row;
-        return n.ToString(CultureInfo.InvariantCulture) + "/" + levelLength.ToString(CultureInfo.InvariantCulture);
+        return string.Create(CultureInfo.InvariantCulture, $"{n}/{levelLength}");
     }
 
     // The captions made so far for this level's length, one per row, so a move makes no new string.

@@ -91,12 +91,15 @@ public sealed class PlayerModel
     /// <summary>Writes every stored field, then the store writes its file.</summary>
     public void savePrefs()
     {
-        visitStoredFields((string key, ref int field, int _, int _, int _) => store.SetInt(key, field));
+        visitStoredFields(storeField ??= (string key, ref int field, int _, int _, int _) => store.SetInt(key, field));
         store.Save();
         Saved?.Invoke();
     }
 
     private delegate void StoredFieldVisitor(string key, ref int field, int firstRunValue, int lowest, int highest);
+
+    // Made once: the profile is saved at every purchase.
+    private StoredFieldVisitor? storeField;
 
     // Only the fixed limits of the balance rules are read; nothing is drawn.
     private static readonly Nomenclatura rules = new(new RandomSource(0));

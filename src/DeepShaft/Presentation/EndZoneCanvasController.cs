@@ -50,16 +50,24 @@ public sealed class EndZoneCanvasController : Component
 
     private RandomSource rng => random ?? scene.random;
 
+    // The variable offers not yet placed while the blocks are filled; kept for the next zone end.
+    private readonly List<PowerUpDescription> offersLeft = [];
+
     /// <summary>Fills and places the blocks: up to three random variable offers, the ad block with a random constant offer.</summary>
     public void initialiseUI(List<PowerUpDescription>? variableOffers, PowerUpDescription[]? constOffers)
     {
-        var offers = new List<PowerUpDescription>(variableOffers ?? []);
+        var offers = offersLeft;
+        offers.Clear();
+        if (variableOffers is not null)
+        {
+            offers.AddRange(variableOffers);
+        }
+
         var m = offers.Count;
         var h = new Vector3((pub01BasePos.X - pub00BasePos.X) / 2f, 0f, 0f);
-        PowerUpUIBlockController?[] bought = [PUB00, PUB01, PUB10];
-        for (var i = 0; i < bought.Length; i++)
+        for (var i = 0; i < 3; i++)
         {
-            var block = bought[i];
+            var block = i switch { 0 => PUB00, 1 => PUB01, _ => PUB10 };
             if (offers.Count == 0)
             {
                 block?.gameObject.SetActive(false);
@@ -109,11 +117,14 @@ public sealed class EndZoneCanvasController : Component
     /// <summary>Refreshes all four blocks against <paramref name="currencyAmmount"/> blocks, hidden ones included.</summary>
     public void actualiseUI(int currencyAmmount)
     {
-        foreach (var block in new[] { PUB00, PUB01, PUB10, PUB11 })
-        {
-            block?.actualise(currencyAmmount, currentValueOf(block.currentPowerUp.powerUpType));
-        }
+        actualise(PUB00, currencyAmmount);
+        actualise(PUB01, currencyAmmount);
+        actualise(PUB10, currencyAmmount);
+        actualise(PUB11, currencyAmmount);
     }
+
+    private void actualise(PowerUpUIBlockController? block, int currencyAmmount) =>
+        block?.actualise(currencyAmmount, currentValueOf(block.currentPowerUp.powerUpType));
 
     /// <summary>The backdrop darkens, the blocks pop in one after another, the play button comes last.</summary>
     public void startAnimation()
@@ -122,24 +133,29 @@ public sealed class EndZoneCanvasController : Component
         {
             blackBG.DOKill();
             blackBG.color = Color.black.WithAlpha(0f);
-            blackBG.DOColor(Color.black.WithAlpha(0.91796875f), 1.5f).SetEase(Ease.Linear);
+            blackBG.DOColor(Color.black.WithAlpha(0.91796875f), 1.5f).SetEase(Ease.Linear).Recycle();
         }
 
         var delay = 0f;
-        foreach (var block in new[] { PUB00, PUB01, PUB10, PUB11 })
-        {
-            if (block is not null)
-            {
-                var t = block.transform;
-                t.DOKill();
-                t.localScale = Vector3.Zero;
-                t.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(delay);
-            }
+        popIn(PUB00, ref delay);
+        popIn(PUB01, ref delay);
+        popIn(PUB10, ref delay);
+        popIn(PUB11, ref delay);
+        showPlayButton();
+    }
 
-            delay += 0.2f;
+    // The offers grow from nothing one after another, 0.2 s apart.
+    private static void popIn(PowerUpUIBlockController? block, ref float delay)
+    {
+        if (block is not null)
+        {
+            var t = block.transform;
+            t.DOKill();
+            t.localScale = Vector3.Zero;
+            t.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(delay).Recycle();
         }
 
-        showPlayButton();
+        delay += 0.2f;
     }
 
     /// <summary>Hides the play button 0.4 of the screen below its place; after 2.5 s it shows and bounces back up over 1 s.</summary>

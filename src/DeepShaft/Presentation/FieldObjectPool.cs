@@ -105,4 +105,28 @@ public sealed class FieldObjectPool : Component
         keptGrids = null;
         return grids;
     }
+
+    // Where stocked objects are made: hidden, so none of them wakes or enters the physics before it is taken.
+    private Transform? stockParent;
+
+    /// <summary>
+    /// Makes objects of the template until <paramref name="count"/> of them are kept, so play can take them
+    /// without building any. Each wakes when it is first taken, as a new object would.
+    /// </summary>
+    public void Stock<T>(Prefab<T> template, int count) where T : Component
+    {
+        if (stockParent is null)
+        {
+            var parent = new GameObject("Stock", transform);
+            parent.SetActive(false);
+            stockParent = parent.transform;
+        }
+
+        while (KeptCount(template.name) < count)
+        {
+            var made = template.Instantiate(stockParent);
+            templateScales.TryAdd(template.name, made.transform.localScale);
+            Give(made);
+        }
+    }
 }

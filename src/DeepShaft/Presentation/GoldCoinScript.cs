@@ -4,7 +4,10 @@ using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
 
-/// <summary>A coin sprayed from a chest: after its delay it jumps and spins; 4 s later it flies to the coin counter as an icon. A show only.</summary>
+/// <summary>
+/// A coin sprayed from a chest: after its delay it jumps and spins; 4 s later it flies to the coin counter as an
+/// icon and goes back to its pool (or is destroyed when it has none). A show only.
+/// </summary>
 public sealed class GoldCoinScript : Component
 {
     /// <summary>The spinning coin model.</summary>
@@ -19,7 +22,24 @@ public sealed class GoldCoinScript : Component
     /// <summary>Where the spin's draws come from; null for the scene's source.</summary>
     public RandomSource? random;
 
+    /// <summary>Where the coin goes when it leaves; null to destroy it.</summary>
+    public FieldObjectPool? pool;
+
     private Tweener? spin;
+
+    // Made with the coin, so a coin taken from the pool spins without allocating.
+    private readonly Action<float> showAngle;
+
+    public GoldCoinScript()
+    {
+        showAngle = angle =>
+        {
+            if (coinGO is not null)
+            {
+                coinGO.transform.localRotation = Rotations.Euler(0f, angle, 0f);
+            }
+        };
+    }
 
     private RandomSource rng => random ?? scene.random;
 
@@ -43,17 +63,30 @@ public sealed class GoldCoinScript : Component
             return;
         }
 
-        var coin = coinGO.transform;
-        spin = tweens.Float(0f, turn, period, angle => coin.localRotation = Rotations.Euler(0f, angle, 0f))
+        spin = tweens.Float(0f, turn, period, showAngle)
             .SetEase(Ease.Linear)
             .SetLoops(-1)
-            .SetTarget(coin);
+            .SetTarget(coinGO.transform);
     }
 
     private void leave()
     {
         levelController?.animateGoldCoinTake(transform.position, false);
         spin?.Kill();
-        Destroy(gameObject);
+        spin?.Recycle();
+        spin = null;
+        if (pool is null || gameObject.destroyPending)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        // Back as the template made it: the spin turned the coin model.
+        if (coinGO is not null)
+        {
+            coinGO.transform.localRotation = Quaternion.Identity;
+        }
+
+        pool.Give(this);
     }
 }

@@ -34,6 +34,9 @@ public sealed class HintCanvasController : Component
     private readonly List<GameObject> waiting = [];
     private readonly List<Canvas> coverScratch = [];
     private GameObject? showing;
+
+    // One delegate for the end of every pop.
+    private Action? hideShown;
     private int recordValue;
     private bool firstRecord;
 
@@ -155,12 +158,14 @@ public sealed class HintCanvasController : Component
         pop.Append(t.DOScale(1f, PopTime).SetEase(Ease.OutBack));
         pop.AppendInterval(StayTime);
         pop.Append(t.DOScale(0f, PopTime).SetEase(Ease.InBack));
-        pop.AppendCallback(() =>
+        pop.AppendCallback(hideShown ??= () =>
         {
-            banner.SetActive(false);
+            // Still the banner this pop showed: clearing the hints kills the pop first.
+            showing?.SetActive(false);
             ShowNext();
         });
         pop.SetTarget(t);
+        pop.Recycle();
     }
 
     private void FillRecord()

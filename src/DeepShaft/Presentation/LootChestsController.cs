@@ -25,6 +25,9 @@ public sealed class LootChestsController : Component
     public int coinsValue;
     public bool isActive = true;
 
+    // One delegate for every opening of a kept chest.
+    private Action? hidePopup;
+
     /// <summary>Shows the look of <paramref name="chestType"/> with "+coins" on its (hidden) pop-up.</summary>
     public void init(LootChestType chestType, int coinsValue)
     {
@@ -79,7 +82,7 @@ public sealed class LootChestsController : Component
         var index = (int)chestType;
         if (index >= 0 && index < chestsTops.Length && chestsTops[index] is { } lid)
         {
-            lid.transform.DOLocalRotate(new System.Numerics.Vector3(-57f, 0f, 0f), 2.5f).SetEase(Ease.OutBounce).SetDelay(0.5f);
+            lid.transform.DOLocalRotate(new System.Numerics.Vector3(-57f, 0f, 0f), 2.5f).SetEase(Ease.OutBounce).SetDelay(0.5f).Recycle();
         }
 
         if (lootPopup is not { } popup)
@@ -99,7 +102,8 @@ public sealed class LootChestsController : Component
         show.Append(t.DOScale(System.Numerics.Vector3.Zero, 0.2f));
 
         // Hidden, not only shrunk: a label of no size is still a label to draw, and it stayed in the shaft.
-        show.AppendCallback(() => popup.SetActive(false));
+        show.AppendCallback(hidePopup ??= () => lootPopup?.SetActive(false));
         show.SetTarget(t);
+        show.Recycle();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
@@ -18,8 +19,12 @@ internal static class PlayButtonEntrance
         t.localPosition = HudTweens.LocalAt(t, rest + new Vector3(0f, 0.4f * HudTweens.CanvasSize(screen).Y, 0f));
         var rise = screen.tweens.Sequence();
         rise.AppendInterval(2.5f);
-        rise.AppendCallback(() => go.SetActive(true));
+        rise.AppendCallback(shows.GetValue(go, static g => () => g.SetActive(true)));
         rise.Append(t.DOLocalMove(HudTweens.LocalAt(t, rest), 1f).SetEase(ease));
         rise.SetTarget(t);
+        rise.Recycle();
     }
+
+    // One delegate per button for every entrance, gone with the button.
+    private static readonly ConditionalWeakTable<GameObject, Action> shows = new();
 }

@@ -54,10 +54,9 @@ public sealed class PowerUpUIBlockController : Component
         setText(pricePassive, "-888");
         setText(valueToAdd, "+88");
         setText(this.currentValue, "2");
-        foreach (var background in new[] { priceBGActive, priceBGPassive, priceBGAds })
-        {
-            background?.SetActive(false);
-        }
+        priceBGActive?.SetActive(false);
+        priceBGPassive?.SetActive(false);
+        priceBGAds?.SetActive(false);
 
         price = powerUpDescription.value * priceOneItem;
         currentPowerUp = powerUpDescription;

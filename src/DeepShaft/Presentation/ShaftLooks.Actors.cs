@@ -201,13 +201,21 @@ public sealed partial class ShaftLooks
     });
 
     /// <summary>A rocket lying along its own +z (the path turns it to face ahead), with a smoke trail.</summary>
-    public Prefab<RocketController> Rocket() => new("Rocket", root =>
+    public Prefab<RocketController> Rocket()
+    {
+        // Made with the template: the first launch is in the middle of play.
+        var body = Shaped("rocket body", RocketBody);
+        var nose = Shaped("rocket nose", static () => new MeshBuilder().AddPyramid(new Vector3(0f, 0.15f, 0f), 0.16f, 0.15f));
+        return new("Rocket", root => Rocket(root, body, nose));
+    }
+
+    private RocketController Rocket(GameObject root, Mesh body, Mesh nose)
     {
         var rocket = root.AddComponent<RocketController>();
         var flying = Child(root.transform, "rocket", Vector3.Zero);
         rocket.rocketGO = flying;
-        Custom(flying.transform, "body", Shaped("rocket body", RocketBody), Paint("rocket hull", Color.FromBytes(230, 232, 238)), Vector3.Zero);
-        Custom(flying.transform, "nose", Shaped("rocket nose", static () => new MeshBuilder().AddPyramid(new Vector3(0f, 0.15f, 0f), 0.16f, 0.15f)), Paint("rocket", Color.FromBytes(225, 60, 60)), Vector3.Zero)
+        Custom(flying.transform, "body", body, Paint("rocket hull", Color.FromBytes(230, 232, 238)), Vector3.Zero);
+        Custom(flying.transform, "nose", nose, Paint("rocket", Color.FromBytes(225, 60, 60)), Vector3.Zero)
             .transform.localRotation = Rotations.Euler(90f, 0f, 0f);
         var trail = Effect(flying.transform, "smoke trail", new Vector3(0f, 0f, -0.25f), Color.FromBytes(220, 220, 220, 200), Color.FromBytes(160, 160, 160, 0));
         trail.looping = true;
@@ -220,7 +228,7 @@ public sealed partial class ShaftLooks
         rocket.smokeTrailFx = trail;
         flying.SetActive(false);
         return rocket;
-    });
+    }
 
     /// <summary>A coin that jumps out of a chest: a body that physics throws, and the disc that spins.</summary>
     public Prefab<GoldCoinScript> GoldCoin() => new("GoldCoin", root =>

@@ -31,6 +31,12 @@ public sealed class WorldLabelShelf<T>(Prefab<T> template) where T : WorldLabel
             return label;
         }
 
+        return Make(parent, position);
+    }
+
+    // Apart from Show: the closure that puts a label away is made only with a new label, not at every show.
+    private T Make(Transform parent, Vector3 position)
+    {
         var made = template.Instantiate(parent, position, Quaternion.Identity);
         made.putAway = () =>
         {

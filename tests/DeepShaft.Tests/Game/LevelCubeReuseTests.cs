@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using DeepShaft.Game;
 using DeepShaft.Level;
@@ -9,9 +10,10 @@ using DeepShaft.Presentation;
 namespace DeepShaft.Tests.Game;
 
 /// <summary>
-/// A level whose cell cubes, fragments, bursts, icons and roots were taken back from the level before must play
-/// and draw exactly as one made with new ones: a kept cube still drawing, a fragment that skips its shape's
-/// draw or keeps its flight, a burst still glowing, an icon shown or a root off its pose would show in the run.
+/// A level whose cell cubes, fragments, bursts, icons and roots were taken back from the level before, and chest
+/// coins taken back from an earlier spray, must play and draw exactly as new ones: a kept cube still drawing, a
+/// fragment that skips its shape's draw or keeps its flight, a burst still glowing, an icon shown, a root off its
+/// pose or a coin colliding under its old numbers would show in the run.
 /// </summary>
 public class LevelCubeReuseTests
 {
@@ -31,6 +33,21 @@ public class LevelCubeReuseTests
         Assert.Equal("reused", kept.objects);
         Assert.Equal("new", fresh.objects);
         Assert.Equal(fresh.run, kept.run);
+    }
+
+    // Every kept coin flies, goes back and flies again; drained, the second spray is of new coins. A kept coin
+    // whose shape skipped its new number, or whose body or pose was left from its last flight, flies otherwise.
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(11, 45)]
+    public void ChestCoinsTakenBackFromThePool_FlyAsNewOnes(int seed, int level)
+    {
+        var kept = SprayTwice(seed, level, drain: false);
+        var fresh = SprayTwice(seed, level, drain: true);
+
+        Assert.Equal("reused", kept.coins);
+        Assert.Equal("new", fresh.coins);
+        Assert.Equal(fresh.flight, kept.flight);
     }
 
     [Fact]
@@ -122,6 +139,58 @@ public class LevelCubeReuseTests
         }
 
         return (objects, run.ToString());
+    }
+
+    private static (string coins, string flight) SprayTwice(int seed, int level, bool drain)
+    {
+        var play = new TirelessAutoPlay(seed, level);
+        var (host, player, controller) = (play.host, play.player, play.controller);
+        Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
+        host.RunSeconds(5f);
+        var current = controller.currentLevel!;
+        var pool = controller.fieldObjectPool;
+        var template = current.goldCoinPrefab!;
+        var count = pool.KeptCount(template.name);
+        Assert.True(count > 0, "no coins were kept");
+
+        // Above the miner, where they fall onto the dug cells and the miner.
+        var chest = new GameObject("chest", current.fieldController.transform);
+        chest.transform.position = current.player.transform.position + new Vector3(0f, 1f, 0f);
+        current.fieldController.spawnChestCoins(count, chest);
+        var first = chest.GetComponentsInChildren<GoldCoinScript>().ToHashSet();
+        host.RunSeconds(6f);
+        Assert.Empty(chest.GetComponentsInChildren<GoldCoinScript>());
+        var again = pool.KeptCount(template.name);
+        if (drain)
+        {
+            var bin = new GameObject("bin", host.scene).transform;
+            while (pool.KeptCount(template.name) > 0)
+            {
+                pool.Take(template, bin);
+            }
+
+            Component.Destroy(bin.gameObject);
+        }
+
+        var before = host.scene.roots.SelectMany(r => r.GetComponentsInChildren<GoldCoinScript>(includeInactive: true)).ToHashSet();
+        current.fieldController.spawnChestCoins(again, chest);
+        var second = chest.GetComponentsInChildren<GoldCoinScript>();
+        var flight = new StringBuilder();
+        for (var step = 0; step < 20; step++)
+        {
+            host.RunFrames(10);
+            foreach (var coin in second)
+            {
+                var p = coin.transform.position;
+                flight.Append(CultureInfo.InvariantCulture, $" {p.X:F4},{p.Y:F4},{p.Z:F4}");
+            }
+        }
+
+        var miner = current.player.transform.position;
+        flight.Append(CultureInfo.InvariantCulture, $" miner {miner.X:F4},{miner.Y:F4} {player.Summary()}");
+        var coins = second.All(before.Contains) ? (second.Any(first.Contains) ? "reused" : "kept, none flown before")
+            : second.Any(before.Contains) ? "mixed" : "new";
+        return (coins, flight.ToString());
     }
 
     // The level's objects of one kind, named by their template.

@@ -9,8 +9,19 @@ public sealed class BoxCollider : Collider
     // Jitter2 rejects boxes without volume; a flattened object keeps a paper-thin box.
     private const float MinExtent = 1e-4f;
 
-    private readonly BoxShape box = new(1f);
+    private readonly BoxShape box;
     private Vector3 sizeValue = Vector3.One;
+
+    public BoxCollider()
+        : this(new BoxShape(1f))
+    {
+    }
+
+    private BoxCollider(BoxShape box)
+        : base(box)
+    {
+        this.box = box;
+    }
 
     public Vector3 size
     {
@@ -27,8 +38,6 @@ public sealed class BoxCollider : Collider
             GeometryChanged();
         }
     }
-
-    internal override RigidBodyShape CreateInnerShape() => box;
 
     internal override void ApplySize(Vector3 scale) =>
         box.Size = Vector3.Max(sizeValue * Vector3.Abs(scale), new Vector3(MinExtent));

@@ -15,6 +15,12 @@ public abstract class Collider : Component
     private Vector3 centerValue;
     private PhysicsWorld? world;
 
+    // The shape is made with the collider, so its first attach in the middle of play allocates nothing.
+    protected Collider(RigidBodyShape inner)
+    {
+        shape = new ColliderShape(this, inner) { needsNewId = true };
+    }
+
     /// <summary>A trigger reports enter and exit but never pushes anything.</summary>
     public bool isTrigger
     {
@@ -51,7 +57,7 @@ public abstract class Collider : Component
     /// <summary>Changes whenever the collider leaves the simulation or changes kind; older contacts end.</summary>
     internal int generation { get; set; }
 
-    internal ColliderShape? shape { get; set; }
+    internal ColliderShape shape { get; }
 
     /// <summary>The Jitter body the shape is attached to now, or null while out of the simulation.</summary>
     internal RigidBody? body { get; set; }
@@ -88,8 +94,6 @@ public abstract class Collider : Component
 
     /// <summary>Geometry last given to the shape, in the body's frame.</summary>
     internal ShapePlacement placement { get; set; }
-
-    internal abstract RigidBodyShape CreateInnerShape();
 
     /// <summary>Sizes the inner shape for the given scale (the collider's scale in its body's frame).</summary>
     internal abstract void ApplySize(Vector3 scale);

@@ -20,6 +20,13 @@ internal static class ContactRoom
     [ThreadStatic]
     private static Stack<(HashSet<Arbiter> contacts, List<RigidBody> connections)>? removed;
 
+    // What dead bodies hold instead: Jitter2 no longer touches a body it let go of.
+    [ThreadStatic]
+    private static HashSet<Arbiter>? noContacts;
+
+    [ThreadStatic]
+    private static List<RigidBody>? noConnections;
+
     internal static RigidBody Reserve(RigidBody body)
     {
         ref var contacts = ref ContactsOf(body);
@@ -44,11 +51,12 @@ internal static class ContactRoom
     {
         if (body is { IsValid: false } && ContactsOf(body).EnsureCapacity(0) >= Contacts)
         {
-            // The dead body is left empty ones, so a second hand-back of it finds nothing to give.
+            // The dead body is left empty ones without room, shared by every dead body, so a second
+            // hand-back of it finds nothing to give.
             var contacts = ContactsOf(body);
             var connections = ConnectionsOf(body);
-            ContactsOf(body) = [];
-            ConnectionsOf(body) = [];
+            ContactsOf(body) = noContacts ??= [];
+            ConnectionsOf(body) = noConnections ??= [];
             contacts.Clear();
             connections.Clear();
             (removed ??= new()).Push((contacts, connections));

@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var shape = trigger.shape!;
+            var shape = trigger.shape;
             candidates.Clear();
             world.DynamicTree.Query(candidates, shape.WorldBoundingBox);
             for (var j = 0; j < candidates.Count; j++)

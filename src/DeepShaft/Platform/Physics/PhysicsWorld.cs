@@ -26,11 +26,14 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private const float KinematicJumpDistance = 1f;
     private const float KinematicJumpAngle = MathF.PI / 2f;
 
+    // Bodies pushed before one step, with room for every fragment of a big break starting to spin at once.
+    private const int ForcedRoom = 1024;
+
     private readonly World world = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> attached = new();
     private readonly List<Collider> dirtyColliders = new();
-    private readonly List<Rigidbody> forced = new();
+    private readonly List<Rigidbody> forced = new(ForcedRoom);
     private readonly List<Collider> scratchColliders = new();
     private readonly List<Rigidbody> scratchBodies = new();
     private float fixedDeltaTimeValue = 1f / 60f;
@@ -45,6 +48,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         world.NarrowPhaseFilter = new ContactRecorder(this);
         world.SubstepCount = 1;
         world.DynamicTree.Filter = PairCanCollide;
+        StepRoom.Reserve(world);
     }
 
     // Two fixed colliders never touch each other, and cells of the field stand side by side: keeping such
@@ -237,8 +241,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// Lets go of the bodies and shapes of a hidden object kept for reuse: shown again, it enters the
-    /// simulation with new ones, in the order of its return, exactly as a new object would.
+    /// Lets go of the bodies of a hidden object kept for reuse and renumbers its shapes: shown again, it
+    /// enters the simulation with a new body and its shapes under new numbers, in the order of its return,
+    /// exactly as a new object would.
     /// </summary>
     public void Renew(GameObject hidden)
     {
@@ -256,7 +261,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             Forget(c);
             c.id = 0;
-            c.shape = null;
+            c.shape.needsNewId = true;
         }
 
         scratchColliders.Clear();
@@ -391,7 +396,11 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private void Attach(Collider c, RigidBody target, Rigidbody? owner)
     {
         c.kindChanged = false;
-        c.shape ??= new ColliderShape(c, c.CreateInnerShape());
+        if (c.shape.needsNewId)
+        {
+            c.shape.TakeNextId();
+        }
+
         if (owner is null)
         {
             // Place the shapeless body first: moving a body with shapes costs a tree update.
@@ -424,7 +433,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         var b = c.body;
         c.body = null;
         c.generation++;
-        b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        b.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         (b.Tag as Rigidbody)?.ShapesChanged();
         SwapRemove(attached, c.attachedIndex).attachedIndex = c.attachedIndex;
         c.attachedIndex = -1;
@@ -440,7 +449,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         c.resized = false;
         c.placement = placement;
         c.ApplySize(placement.scale);
-        c.shape!.Translation = placement.translation;
+        c.shape.Translation = placement.translation;
         c.shape.Transformation = JMatrix.CreateFromQuaternion(placement.rotation);
     }
 
@@ -454,9 +463,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
 
         var b = c.body!;
-        b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        b.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         PlaceShape(c, placement);
-        b.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        b.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
         owner?.ShapesChanged();
     }
 

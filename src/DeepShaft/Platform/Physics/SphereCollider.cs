@@ -8,8 +8,19 @@ public sealed class SphereCollider : Collider
 {
     private const float MinRadius = 1e-4f;
 
-    private readonly SphereShape sphere = new(0.5f);
+    private readonly SphereShape sphere;
     private float radiusValue = 0.5f;
+
+    public SphereCollider()
+        : this(new SphereShape(0.5f))
+    {
+    }
+
+    private SphereCollider(SphereShape sphere)
+        : base(sphere)
+    {
+        this.sphere = sphere;
+    }
 
     public float radius
     {
@@ -26,8 +37,6 @@ public sealed class SphereCollider : Collider
             GeometryChanged();
         }
     }
-
-    internal override RigidBodyShape CreateInnerShape() => sphere;
 
     internal override void ApplySize(Vector3 scale)
     {

@@ -36,13 +36,27 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     /// <summary>Slots in use, holes included.</summary>
     internal int slotCount => items.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> live components, so showing that many in play grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        items.EnsureCapacity(count);
+    }
+
     internal void Add(T item)
     {
-        if (item.liveSlot < 0)
+        if (item.liveSlot >= 0)
         {
-            item.liveSlot = items.Count;
-            items.Add(item);
+            return;
         }
+
+        // A full list closes its holes before it grows: it grows only for more live components than ever.
+        if (items.Count == items.Capacity && holes > 0)
+        {
+            Compact();
+        }
+
+        item.liveSlot = items.Count;
+        items.Add(item);
     }
 
     internal void Remove(T item)

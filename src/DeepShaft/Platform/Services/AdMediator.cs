@@ -20,7 +20,11 @@ public sealed class AdMediator
     private readonly RandomSource random;
     private readonly List<Slot> slots = new();
     private readonly Queue<bool> scriptedFills = new();
-    private readonly List<Action> reports = new();
+    // The reports waiting for the next tick, and those the tick delivers: two lists that swap, so a tick
+    // allocates nothing.
+    private List<Report> reports = new();
+    private List<Report> delivering = new();
+    private readonly Showing shown = new();
     private bool initializing;
     private Showing? showing;
 
@@ -120,8 +124,7 @@ public sealed class AdMediator
     {
         if (showing != null)
         {
-            var info = showing.info;
-            Report(info.kind, c => c.RaiseClicked(info));
+            Add(News.Clicked, showing.info);
         }
     }
 
@@ -134,7 +137,7 @@ public sealed class AdMediator
         {
             initializing = false;
             IsInitialized = true;
-            reports.Add(() => SdkInitialized?.Invoke());
+            reports.Add(new Report(News.Initialized, AdKind.Interstitial, null, null));
         }
 
         // A plain loop: this runs every frame and must not allocate.
@@ -158,8 +161,7 @@ public sealed class AdMediator
             if (showing.info.kind == AdKind.Rewarded && !showing.rewarded && showing.seconds >= Settings.RewardedSeconds)
             {
                 showing.rewarded = true;
-                var info = showing.info;
-                Report(AdKind.Rewarded, c => c.RaiseReceivedReward(info, new AdReward("reward", 1)));
+                Add(News.ReceivedReward, showing.info);
             }
 
             if (showing.rewarded && showing.seconds >= Settings.RewardedSeconds + AfterRewardSeconds)
@@ -170,11 +172,17 @@ public sealed class AdMediator
 
         // Reports made while these are delivered wait for the next tick, so a handler that asks again at
         // once (a show after a failed show) cannot keep this loop going.
-        var due = reports.ToArray();
-        reports.Clear();
-        foreach (var report in due)
+        (reports, delivering) = (delivering, reports);
+        try
         {
-            report();
+            foreach (var report in delivering)
+            {
+                Deliver(report);
+            }
+        }
+        finally
+        {
+            delivering.Clear();
         }
     }
 
@@ -182,22 +190,67 @@ public sealed class AdMediator
     {
         var info = showing!.info;
         showing = null;
-        Report(info.kind, c => c.RaiseHidden(info));
+        Add(News.Hidden, info);
     }
 
     private AdCallbacks CallbacksOf(AdKind kind) => kind == AdKind.Interstitial ? Interstitial : Rewarded;
 
     private float LengthOf(AdKind kind) => kind == AdKind.Interstitial ? Settings.InterstitialSeconds : Settings.RewardedSeconds;
 
-    private void Report(AdKind kind, Action<AdCallbacks> raise)
+    private void Add(News news, AdInfo info, AdErrorInfo? error = null) => reports.Add(new Report(news, info.kind, info, error));
+
+    private void Deliver(Report report)
     {
-        var callbacks = CallbacksOf(kind);
-        reports.Add(() => raise(callbacks));
+        var callbacks = CallbacksOf(report.kind);
+        var info = report.info!;
+        switch (report.news)
+        {
+            case News.Initialized:
+                SdkInitialized?.Invoke();
+                break;
+            case News.Loaded:
+                callbacks.RaiseLoaded(info);
+                break;
+            case News.LoadFailed:
+                callbacks.RaiseLoadFailed(info.adUnitId, report.error!);
+                break;
+            case News.DisplayFailed:
+                callbacks.RaiseDisplayFailed(info, report.error!);
+                break;
+            case News.Displayed:
+                callbacks.RaiseDisplayed(info);
+                break;
+            case News.Clicked:
+                callbacks.RaiseClicked(info);
+                break;
+            case News.ReceivedReward:
+                callbacks.RaiseReceivedReward(info, TheReward);
+                break;
+            case News.Hidden:
+                callbacks.RaiseHidden(info);
+                break;
+        }
+    }
+
+    private static readonly AdReward TheReward = new("reward", 1);
+
+    // A plain loop, as the ready check runs at every offer of an ad.
+    private Slot? FindSlot(AdKind kind, string adUnitId)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.kind == kind && slot.adUnitId == adUnitId)
+            {
+                return slot;
+            }
+        }
+
+        return null;
     }
 
     private Slot SlotOf(AdKind kind, string adUnitId)
     {
-        var slot = slots.Find(s => s.kind == kind && s.adUnitId == adUnitId);
+        var slot = FindSlot(kind, adUnitId);
         if (slot == null)
         {
             slot = new Slot(kind, adUnitId);
@@ -231,12 +284,11 @@ public sealed class AdMediator
         if (error == null)
         {
             slot.ready = true;
-            var info = InfoOf(slot.kind, slot.adUnitId);
-            Report(slot.kind, c => c.RaiseLoaded(info));
+            Add(News.Loaded, slot.info);
         }
         else
         {
-            Report(slot.kind, c => c.RaiseLoadFailed(slot.adUnitId, error));
+            Add(News.LoadFailed, slot.info, error);
         }
     }
 
@@ -250,13 +302,12 @@ public sealed class AdMediator
         return random.value < Settings.FillRate || Settings.FillRate >= 1f;
     }
 
-    private bool IsReady(AdKind kind, string adUnitId) =>
-        slots.Exists(s => s.kind == kind && s.adUnitId == adUnitId && s.ready);
+    private bool IsReady(AdKind kind, string adUnitId) => FindSlot(kind, adUnitId) is { ready: true };
 
     private void Show(AdKind kind, string? adUnitId)
     {
         adUnitId ??= "";
-        var info = InfoOf(kind, adUnitId);
+        var info = FindSlot(kind, adUnitId)?.info ?? new AdInfo(adUnitId, kind, Network);
         var error =
             showing != null ? new AdErrorInfo(AdErrorInfo.AlreadyShowing, "another ad is showing")
             : !IsReady(kind, adUnitId) ? new AdErrorInfo(AdErrorInfo.NotReady, "no ad is ready")
@@ -264,29 +315,50 @@ public sealed class AdMediator
 
         if (error != null)
         {
-            Report(kind, c => c.RaiseDisplayFailed(info, error));
+            Add(News.DisplayFailed, info, error);
             return;
         }
 
         SlotOf(kind, adUnitId).ready = false;
-        showing = new Showing(info);
-        Report(kind, c => c.RaiseDisplayed(info));
+        shown.info = info;
+        shown.seconds = 0f;
+        shown.rewarded = false;
+        showing = shown;
+        Add(News.Displayed, info);
     }
 
-    private static AdInfo InfoOf(AdKind kind, string adUnitId) => new(adUnitId, kind, "local");
+    private const string Network = "local";
 
+    private enum News
+    {
+        Initialized,
+        Loaded,
+        LoadFailed,
+        DisplayFailed,
+        Displayed,
+        Clicked,
+        ReceivedReward,
+        Hidden,
+    }
+
+    /// <summary>One report waiting for the tick, in place of a closure per report.</summary>
+    private readonly record struct Report(News news, AdKind kind, AdInfo? info, AdErrorInfo? error);
+
+    // The info of a slot's ads is the same for every load and show of it.
     private sealed class Slot(AdKind kind, string adUnitId)
     {
         public readonly AdKind kind = kind;
         public readonly string adUnitId = adUnitId;
+        public readonly AdInfo info = new(adUnitId, kind, Network);
         public bool loading;
         public bool ready;
         public float secondsLeft;
     }
 
-    private sealed class Showing(AdInfo info)
+    // The one ad on the screen; kept for the next show.
+    private sealed class Showing
     {
-        public readonly AdInfo info = info;
+        public AdInfo info = null!;
         public float seconds;
         public bool rewarded;
     }

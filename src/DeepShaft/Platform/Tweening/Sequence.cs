@@ -8,7 +8,10 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Item> items = new();
+    // Room for the items of the longest sequences the game builds, so a recycled or stocked one does not grow.
+    private const int ItemRoom = 8;
+
+    private readonly List<Item> items = new(ItemRoom);
     private double lastStart;
     private long zeroLengthPasses;
 

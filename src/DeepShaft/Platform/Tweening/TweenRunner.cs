@@ -13,9 +13,19 @@ public sealed class TweenRunner
     // Tweens handed back through Recycle, by type, waiting for their next use.
     private readonly Dictionary<Type, Stack<Tween>> pool = new();
 
+    // Tweens of each recyclable type made with the runner: a busy moment of play, such as a chest's coins
+    // flying to the counter together, takes them instead of growing the pools then.
+    private const int Stocked = 64;
+
     internal TweenRunner(Scene scene)
     {
         this.scene = scene;
+        Stock(NewValue);
+        Stock(NewSequence);
+        Stock(TransformTweener.New);
+        Stock(RotationTweener.New);
+        Stock(ColorTweener.New);
+        Stock(ShakeTweener.New);
     }
 
     /// <summary>Draws for shakes come from the scene's random source.</summary>
@@ -133,6 +143,19 @@ public sealed class TweenRunner
         var tween = (T)free.Pop();
         tween.pooled = false;
         return tween;
+    }
+
+    private void Stock<T>(Func<T> make) where T : Tween
+    {
+        var free = new Stack<Tween>(Stocked);
+        for (var i = 0; i < Stocked; i++)
+        {
+            var tween = make();
+            tween.pooled = true;
+            free.Push(tween);
+        }
+
+        pool.Add(typeof(T), free);
     }
 
     /// <summary>Takes a finished tween back, with the parts of a sequence.</summary>

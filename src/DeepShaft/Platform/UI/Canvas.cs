@@ -47,21 +47,37 @@ public sealed class Canvas : Component
     public void SetScreenSize(float width, float height)
     {
         var next = new Vector2(width >= 1f ? width : 1f, height >= 1f ? height : 1f);
-        var elements = gameObject.GetComponentsInChildren<RectTransform>(includeInactive: true);
-        elements.RemoveAll(e => e.gameObject == gameObject);
-        var anchored = new Vector2[elements.Count];
-        for (var i = 0; i < elements.Count; i++)
+        var elements = scratchElements ??= [];
+        var anchored = scratchAnchored ??= [];
+        elements.Clear();
+        anchored.Clear();
+        gameObject.GetComponentsInChildren(elements, includeInactive: true);
+        foreach (var e in elements)
         {
-            anchored[i] = elements[i].anchoredPosition;
+            anchored.Add(e.anchoredPosition);
         }
 
         screenValue = next;
         PlaceSelf();
         for (var i = 0; i < elements.Count; i++)
         {
-            elements[i].anchoredPosition = anchored[i];
+            if (elements[i].gameObject != gameObject)
+            {
+                elements[i].anchoredPosition = anchored[i];
+            }
         }
+
+        elements.Clear();
+        anchored.Clear();
     }
+
+    // One layout pass's elements and their anchored positions, kept for the next pass, so a canvas shown for
+    // the first time in play allocates nothing. Per thread, as each game runs on one.
+    [ThreadStatic]
+    private static List<RectTransform>? scratchElements;
+
+    [ThreadStatic]
+    private static List<Vector2>? scratchAnchored;
 
     /// <summary>The canvas that lays out an object: the nearest canvas at or above it, or null.</summary>
     public static Canvas? Of(GameObject gameObject) => gameObject.nearestCanvas;

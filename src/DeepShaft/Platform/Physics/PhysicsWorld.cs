@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision.Shapes;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     // pairs out of the tree saves going over hundreds of them every step. A collider's fixed body stays
     // fixed for as long as the shape is on it. Every shape in the tree is a collider's; the tree asks this
     // for each pair it meets, so the test reads a flag instead of casting bodies' tags.
-    private static bool PairCanCollide(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    private static bool PairCanCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is ColliderShape sa && b is ColliderShape sb)
         {

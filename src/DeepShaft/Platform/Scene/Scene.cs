@@ -163,10 +163,10 @@ public sealed partial class Scene
         destroyQueue.Add(target);
     }
 
-    /// <summary>Removes one component at the end of the frame.</summary>
     // Apart, so the closure of a delayed destroy is made only for one.
     private void DestroyLater(GameObject target, float delay) => invokes.Schedule(() => Destroy(target), delay, null);
 
+    /// <summary>Removes one component at the end of the frame.</summary>
     public void Destroy(Component target)
     {
         if (target.scene != this || target.destroyed || target.destroyPending)

@@ -137,6 +137,7 @@ public sealed class GameObject
 
         component.Attach(this);
         componentList.Add(component);
+        transform.TreeChanged();
         scene.OnComponentAdded(component);
         return component;
     }
@@ -237,7 +238,11 @@ public sealed class GameObject
 
     public override string ToString() => name;
 
-    internal void RemoveComponent(Component component) => componentList.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        componentList.Remove(component);
+        transform.TreeChanged();
+    }
 
     internal void MarkDestroyed() => destroyed = true;
 

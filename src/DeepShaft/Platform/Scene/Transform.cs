@@ -22,6 +22,12 @@ public sealed class Transform
 
     private int worldChanges;
 
+    /// <summary>
+    /// Grows whenever the tree at or below this object changes: a child added, taken away or moved among its
+    /// siblings, a component added or taken off. What is found by walking the tree can be kept until it grows.
+    /// </summary>
+    internal int treeVersion { get; private set; }
+
     internal Transform(GameObject gameObject)
     {
         this.gameObject = gameObject;
@@ -267,6 +273,7 @@ public sealed class Transform
         else
         {
             parentTransform.childList.Remove(this);
+            parentTransform.TreeChanged();
         }
 
         parentTransform = newParent;
@@ -277,6 +284,7 @@ public sealed class Transform
         else
         {
             newParent.childList.Add(this);
+            newParent.TreeChanged();
         }
 
         Invalidate();
@@ -308,6 +316,7 @@ public sealed class Transform
         var list = parentTransform.childList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        parentTransform.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -346,6 +355,16 @@ public sealed class Transform
     {
         parentTransform = newParent;
         newParent.childList.Add(this);
+        newParent.TreeChanged();
+    }
+
+    /// <summary>Tells this object and those above it that the tree below them changed.</summary>
+    internal void TreeChanged()
+    {
+        for (var t = this; t is not null; t = t.parentTransform)
+        {
+            t.treeVersion++;
+        }
     }
 
     internal void DetachForDestroy()
@@ -357,6 +376,7 @@ public sealed class Transform
         else
         {
             parentTransform.childList.Remove(this);
+            parentTransform.TreeChanged();
         }
 
         parentTransform = null;

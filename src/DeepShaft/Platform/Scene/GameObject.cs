@@ -289,10 +289,15 @@ public sealed class GameObject
             scene.OnShownChanged(componentList[i], now);
         }
 
+        // A hidden child stays hidden whatever its parent does; pooled objects hold many.
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].gameObject.RefreshActiveInHierarchy();
+            var child = children[i].gameObject;
+            if (child.activeSelf)
+            {
+                child.RefreshActiveInHierarchy();
+            }
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Buffers;
 using DeepShaft.Presentation;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -106,6 +107,8 @@ public sealed partial class LevelController
     /// <paramref name="maxY"/>, one clone of the template drawing every piece in a block of rows.
     /// <paramref name="num"/> is not used.
     /// </summary>
+    // Optimised from the first call: it runs once a level over thousands of rows, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void addRoots(int num, int maxY)
     {
         if (bushDecoPrefab is null || maxY <= 0)

@@ -1,6 +1,8 @@
 // The one place allowed to use System.Random.
 #pragma warning disable RS0030
 
+using System.Runtime.CompilerServices;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
@@ -41,6 +43,8 @@ public sealed class RandomSource
     /// included, so [4, 3) yields 3 or 4; when they are equal the result is a. Every call takes
     /// exactly one draw, whatever the bounds, so the sequence of draws never depends on them.
     /// </summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Range(int a, int b)
     {
         var u = random.NextDouble();

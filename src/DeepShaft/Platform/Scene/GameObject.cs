@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
@@ -272,6 +274,8 @@ public sealed class GameObject
     }
 
     /// <summary>Recomputes the shown state of this object and its children and tells the components.</summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActiveInHierarchy()
     {
         var parent = transform.parent;

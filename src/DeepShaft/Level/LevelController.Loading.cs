@@ -121,6 +121,7 @@ public sealed partial class LevelController
         // Drawn one a row, then sorted into blocks of rows; only the poses themselves are kept, a block to an array.
         var poses = ArrayPool<Matrix4x4>.Shared.Rent(maxY);
         var blocks = ArrayPool<int>.Shared.Rent(maxY);
+        var order = ArrayPool<int>.Shared.Rent(maxY);
         for (var i = 0; i < maxY; i++)
         {
             var x = random.Range(-5, 5);
@@ -131,9 +132,12 @@ public sealed partial class LevelController
             // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
             poses[i] = transform.ChildPose(position, rotation, scale);
             blocks[i] = (row - 10) / RootsBlockRows;
+            order[i] = i;
         }
 
-        Array.Sort(blocks, poses, 0, maxY);
+        // The sort compares the blocks alone, so sorting the poses' numbers orders them as sorting the poses
+        // themselves would, moving 4 bytes a swap instead of 64.
+        Array.Sort(blocks, order, 0, maxY);
         for (var start = 0; start < maxY;)
         {
             var end = start;
@@ -143,7 +147,11 @@ public sealed partial class LevelController
             }
 
             var block = kept.TakePoses(end - start);
-            poses.AsSpan(start, end - start).CopyTo(block);
+            for (var k = 0; k < block.Length; k++)
+            {
+                block[k] = poses[order[start + k]];
+            }
+
             var clone = kept.Take(bushDecoPrefab, transform);
             clone.instances = block;
             rootClones.Add(clone);
@@ -152,6 +160,7 @@ public sealed partial class LevelController
 
         ArrayPool<Matrix4x4>.Shared.Return(poses);
         ArrayPool<int>.Shared.Return(blocks);
+        ArrayPool<int>.Shared.Return(order);
     }
 
     /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>

@@ -14,12 +14,12 @@ public sealed class RandomSource
     // 2^24 steps give every float in [0, 1] the same spacing and make 1 itself reachable.
     private const int FloatSteps = 1 << 24;
 
-    private System.Random random;
+    private SubtractiveGenerator random;
 
     public RandomSource(int seed)
     {
         Seed = seed;
-        random = new System.Random(seed);
+        random = new SubtractiveGenerator(seed);
     }
 
     /// <summary>An unseeded source; its seed is picked once so the run can still be reported and replayed.</summary>
@@ -35,7 +35,7 @@ public sealed class RandomSource
     public void Reseed(int seed)
     {
         Seed = seed;
-        random = new System.Random(seed);
+        random = new SubtractiveGenerator(seed);
     }
 
     /// <summary>
@@ -59,6 +59,8 @@ public sealed class RandomSource
     }
 
     /// <summary>Uniform float in [a, b], both ends included (either order).</summary>
+    // Optimised from the first call, as the integer draw.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Range(float a, float b)
     {
         var step = random.Next(FloatSteps + 1);

@@ -119,6 +119,9 @@ public sealed partial class LevelController
         var random = scene.random;
         var kept = gameController.fieldObjectPool;
         // Drawn one a row, then sorted into blocks of rows; only the poses themselves are kept, a block to an array.
+        var positions = ArrayPool<Vector3>.Shared.Rent(maxY);
+        var rotations = ArrayPool<Quaternion>.Shared.Rent(maxY);
+        var scales = ArrayPool<Vector3>.Shared.Rent(maxY);
         var poses = ArrayPool<Matrix4x4>.Shared.Rent(maxY);
         var blocks = ArrayPool<int>.Shared.Rent(maxY);
         var order = ArrayPool<int>.Shared.Rent(maxY);
@@ -126,14 +129,15 @@ public sealed partial class LevelController
         {
             var x = random.Range(-5, 5);
             var row = random.Range(10, maxY);
-            var position = new Vector3(x, -row, random.Range(1.4f, 1.7f));
-            var rotation = Rotations.Euler(new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220)));
-            var scale = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
-            // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
-            poses[i] = transform.ChildPose(position, rotation, scale);
+            positions[i] = new Vector3(x, -row, random.Range(1.4f, 1.7f));
+            rotations[i] = Rotations.Euler(new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220)));
+            scales[i] = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
             blocks[i] = (row - 10) / RootsBlockRows;
             order[i] = i;
         }
+
+        // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
+        transform.ChildPoses(positions.AsSpan(0, maxY), rotations.AsSpan(0, maxY), scales.AsSpan(0, maxY), poses.AsSpan(0, maxY));
 
         // The sort compares the blocks alone, so sorting the poses' numbers orders them as sorting the poses
         // themselves would, moving 4 bytes a swap instead of 64.
@@ -158,6 +162,9 @@ public sealed partial class LevelController
             start = end;
         }
 
+        ArrayPool<Vector3>.Shared.Return(positions);
+        ArrayPool<Quaternion>.Shared.Return(rotations);
+        ArrayPool<Vector3>.Shared.Return(scales);
         ArrayPool<Matrix4x4>.Shared.Return(poses);
         ArrayPool<int>.Shared.Return(blocks);
         ArrayPool<int>.Shared.Return(order);

@@ -204,9 +204,24 @@ public sealed class Transform
     /// </summary>
     public Matrix4x4 ChildPose(Vector3 worldPosition, Quaternion worldRot, Vector3 scale)
     {
-        var pose = LocalMatrix(scale, LocalRotationOf(worldRot));
-        pose.Translation = InverseTransformPoint(worldPosition);
-        return pose;
+        Span<Matrix4x4> pose = [default];
+        ChildPoses([worldPosition], [worldRot], [scale], pose);
+        return pose[0];
+    }
+
+    /// <summary>
+    /// <see cref="ChildPose"/> for many children at once, inverting this transform once for all of them. The
+    /// positions are turned into local ones in place.
+    /// </summary>
+    public void ChildPoses(Span<Vector3> worldPositions, ReadOnlySpan<Quaternion> worldRots, ReadOnlySpan<Vector3> scales, Span<Matrix4x4> poses)
+    {
+        InverseTransformPoints(worldPositions);
+        for (var i = 0; i < poses.Length; i++)
+        {
+            ref var pose = ref poses[i];
+            pose = LocalMatrix(scales[i], LocalRotationOf(worldRots[i]));
+            pose.Translation = worldPositions[i];
+        }
     }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Generation;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -132,6 +133,8 @@ public sealed partial class FieldController
         return start != 0 ? start : zones[index - 1].startEndRanges.y;
     }
 
+    // Optimised from the first call: it runs once a level over thousands of rows, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void fillRows(in LevelZone zone, int start, int fillEnd, int difficulty, int strengthChance)
     {
         var random = rng;
@@ -349,6 +352,8 @@ public sealed partial class FieldController
         addGoldGoinsAtPos(coinColumn, bottom - 1, levelController.gameController.nomenclatura.returnMonsterGoldValueRatio(levelController.profile.currentLevel));
     }
 
+    // Optimised from the first call: it runs once a level over thousands of rows, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void reMarkStrengthCubes()
     {
         // A chain takes the strength of its first strong cube in scan order; its other cubes are marked, so the

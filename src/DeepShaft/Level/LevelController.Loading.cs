@@ -2,6 +2,7 @@ using System.Buffers;
 using DeepShaft.Presentation;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -106,6 +107,8 @@ public sealed partial class LevelController
     /// <paramref name="maxY"/>, one clone of the template drawing every piece in a block of rows.
     /// <paramref name="num"/> is not used.
     /// </summary>
+    // Optimised from the first call: it runs once a level over thousands of rows, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void addRoots(int num, int maxY)
     {
         if (bushDecoPrefab is null || maxY <= 0)
@@ -116,21 +119,29 @@ public sealed partial class LevelController
         var random = scene.random;
         var kept = gameController.fieldObjectPool;
         // Drawn one a row, then sorted into blocks of rows; only the poses themselves are kept, a block to an array.
+        var positions = ArrayPool<Vector3>.Shared.Rent(maxY);
+        var rotations = ArrayPool<Quaternion>.Shared.Rent(maxY);
+        var scales = ArrayPool<Vector3>.Shared.Rent(maxY);
         var poses = ArrayPool<Matrix4x4>.Shared.Rent(maxY);
         var blocks = ArrayPool<int>.Shared.Rent(maxY);
+        var order = ArrayPool<int>.Shared.Rent(maxY);
         for (var i = 0; i < maxY; i++)
         {
             var x = random.Range(-5, 5);
             var row = random.Range(10, maxY);
-            var position = new Vector3(x, -row, random.Range(1.4f, 1.7f));
-            var rotation = Rotations.Euler(new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220)));
-            var scale = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
-            // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
-            poses[i] = transform.ChildPose(position, rotation, scale);
+            positions[i] = new Vector3(x, -row, random.Range(1.4f, 1.7f));
+            rotations[i] = Rotations.Euler(new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220)));
+            scales[i] = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
             blocks[i] = (row - 10) / RootsBlockRows;
+            order[i] = i;
         }
 
-        Array.Sort(blocks, poses, 0, maxY);
+        // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
+        transform.ChildPoses(positions.AsSpan(0, maxY), rotations.AsSpan(0, maxY), scales.AsSpan(0, maxY), poses.AsSpan(0, maxY));
+
+        // The sort compares the blocks alone, so sorting the poses' numbers orders them as sorting the poses
+        // themselves would, moving 4 bytes a swap instead of 64.
+        Array.Sort(blocks, order, 0, maxY);
         for (var start = 0; start < maxY;)
         {
             var end = start;
@@ -140,15 +151,23 @@ public sealed partial class LevelController
             }
 
             var block = kept.TakePoses(end - start);
-            poses.AsSpan(start, end - start).CopyTo(block);
+            for (var k = 0; k < block.Length; k++)
+            {
+                block[k] = poses[order[start + k]];
+            }
+
             var clone = kept.Take(bushDecoPrefab, transform);
             clone.instances = block;
             rootClones.Add(clone);
             start = end;
         }
 
+        ArrayPool<Vector3>.Shared.Return(positions);
+        ArrayPool<Quaternion>.Shared.Return(rotations);
+        ArrayPool<Vector3>.Shared.Return(scales);
         ArrayPool<Matrix4x4>.Shared.Return(poses);
         ArrayPool<int>.Shared.Return(blocks);
+        ArrayPool<int>.Shared.Return(order);
     }
 
     /// <summary>The play button: the miner climbs into the shaft, 1.8 s later the run is in play.</summary>

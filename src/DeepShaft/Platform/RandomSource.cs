@@ -1,6 +1,8 @@
 // The one place allowed to use System.Random.
 #pragma warning disable RS0030
 
+using System.Runtime.CompilerServices;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
@@ -12,12 +14,12 @@ public sealed class RandomSource
     // 2^24 steps give every float in [0, 1] the same spacing and make 1 itself reachable.
     private const int FloatSteps = 1 << 24;
 
-    private System.Random random;
+    private SubtractiveGenerator random;
 
     public RandomSource(int seed)
     {
         Seed = seed;
-        random = new System.Random(seed);
+        random = new SubtractiveGenerator(seed);
     }
 
     /// <summary>An unseeded source; its seed is picked once so the run can still be reported and replayed.</summary>
@@ -33,7 +35,7 @@ public sealed class RandomSource
     public void Reseed(int seed)
     {
         Seed = seed;
-        random = new System.Random(seed);
+        random = new SubtractiveGenerator(seed);
     }
 
     /// <summary>
@@ -41,6 +43,8 @@ public sealed class RandomSource
     /// included, so [4, 3) yields 3 or 4; when they are equal the result is a. Every call takes
     /// exactly one draw, whatever the bounds, so the sequence of draws never depends on them.
     /// </summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Range(int a, int b)
     {
         var u = random.NextDouble();
@@ -55,6 +59,8 @@ public sealed class RandomSource
     }
 
     /// <summary>Uniform float in [a, b], both ends included (either order).</summary>
+    // Optimised from the first call, as the integer draw.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Range(float a, float b)
     {
         var step = random.Next(FloatSteps + 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -30,6 +31,8 @@ public sealed class FieldObjectPool : Component
     /// A kept object of the template under <paramref name="parent"/>, or a new one when none is kept. A kept
     /// object stays hidden when <paramref name="show"/> is false, for a caller that hides it at once anyway.
     /// </summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T Take<T>(Prefab<T> template, Transform parent, bool show = true) where T : Component
     {
         if (!free.TryGetValue(template.name, out var kept) || !kept.items.TryDequeue(out var item))

@@ -337,17 +337,22 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     private void MarkCollidersBelow(Rigidbody rb)
     {
-        scratchColliders.Clear();
-        rb.gameObject.GetComponentsInChildren(scratchColliders, true);
-        foreach (var c in scratchColliders)
+        // A pooled object goes in and out of the physics at every level, and its tree rarely changes in between.
+        var found = rb.collidersBelow;
+        if (rb.collidersFoundAt != rb.transform.treeVersion)
         {
-            if (c.body is not null || c.live)
+            found.Clear();
+            rb.gameObject.GetComponentsInChildren(found, true);
+            rb.collidersFoundAt = rb.transform.treeVersion;
+        }
+
+        foreach (var c in found)
+        {
+            if (!c.destroyed && (c.body is not null || c.live))
             {
                 MarkDirty(c, false);
             }
         }
-
-        scratchColliders.Clear();
     }
 
     private void ReconcileDirty()

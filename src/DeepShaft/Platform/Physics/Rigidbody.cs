@@ -151,6 +151,12 @@ public sealed class Rigidbody : Component
 
     internal int listIndex { get; set; } = -1;
 
+    /// <summary>The colliders on this object and below it, hidden ones too, as last found; see <see cref="collidersFoundAt"/>.</summary>
+    internal List<Collider> collidersBelow { get; } = [];
+
+    /// <summary>The tree version of this object when <see cref="collidersBelow"/> was found; -1 before.</summary>
+    internal int collidersFoundAt { get; set; } = -1;
+
     /// <summary>Velocity change per second of step time, waiting for the next step (forces, accelerations).</summary>
     internal Vector3 pendingAcceleration { get; set; }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
@@ -137,6 +139,7 @@ public sealed class GameObject
 
         component.Attach(this);
         componentList.Add(component);
+        transform.TreeChanged();
         scene.OnComponentAdded(component);
         return component;
     }
@@ -237,7 +240,11 @@ public sealed class GameObject
 
     public override string ToString() => name;
 
-    internal void RemoveComponent(Component component) => componentList.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        componentList.Remove(component);
+        transform.TreeChanged();
+    }
 
     internal void MarkDestroyed() => destroyed = true;
 
@@ -267,6 +274,8 @@ public sealed class GameObject
     }
 
     /// <summary>Recomputes the shown state of this object and its children and tells the components.</summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActiveInHierarchy()
     {
         var parent = transform.parent;
@@ -284,10 +293,15 @@ public sealed class GameObject
             scene.OnShownChanged(componentList[i], now);
         }
 
+        // A hidden child stays hidden whatever its parent does; pooled objects hold many.
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].gameObject.RefreshActiveInHierarchy();
+            var child = children[i].gameObject;
+            if (child.activeSelf)
+            {
+                child.RefreshActiveInHierarchy();
+            }
         }
     }
 }

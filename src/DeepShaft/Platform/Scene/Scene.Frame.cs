@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DeepShaft.Platform;
 
 /// <summary>The phases of a frame that belong to the scene; <see cref="GameHost"/> calls them in order.</summary>
@@ -123,6 +125,8 @@ public sealed partial class Scene
     /// the same order as if it had waited there all along. One placed before the running Start waits for
     /// the next frame, as it would have.
     /// </summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueStart(Component c)
     {
         if (c.started || c.destroyed || c.destroyPending)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
@@ -256,6 +258,8 @@ public sealed partial class Scene
     }
 
     /// <summary>The component's object was shown or hidden.</summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void OnShownChanged(Component c, bool shown)
     {
         if (c.destroyed)
@@ -281,6 +285,8 @@ public sealed partial class Scene
     }
 
     /// <summary>Calls OnEnable or OnDisable when the component's live state changes.</summary>
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SetLive(Component c, bool live)
     {
         if (c.live == live)

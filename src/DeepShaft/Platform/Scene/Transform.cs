@@ -22,6 +22,12 @@ public sealed class Transform
 
     private int worldChanges;
 
+    /// <summary>
+    /// Grows whenever the tree at or below this object changes: a child added, taken away or moved among its
+    /// siblings, a component added or taken off. What is found by walking the tree can be kept until it grows.
+    /// </summary>
+    internal int treeVersion { get; private set; }
+
     internal Transform(GameObject gameObject)
     {
         this.gameObject = gameObject;
@@ -198,9 +204,24 @@ public sealed class Transform
     /// </summary>
     public Matrix4x4 ChildPose(Vector3 worldPosition, Quaternion worldRot, Vector3 scale)
     {
-        var pose = LocalMatrix(scale, LocalRotationOf(worldRot));
-        pose.Translation = InverseTransformPoint(worldPosition);
-        return pose;
+        Span<Matrix4x4> pose = [default];
+        ChildPoses([worldPosition], [worldRot], [scale], pose);
+        return pose[0];
+    }
+
+    /// <summary>
+    /// <see cref="ChildPose"/> for many children at once, inverting this transform once for all of them. The
+    /// positions are turned into local ones in place.
+    /// </summary>
+    public void ChildPoses(Span<Vector3> worldPositions, ReadOnlySpan<Quaternion> worldRots, ReadOnlySpan<Vector3> scales, Span<Matrix4x4> poses)
+    {
+        InverseTransformPoints(worldPositions);
+        for (var i = 0; i < poses.Length; i++)
+        {
+            ref var pose = ref poses[i];
+            pose = LocalMatrix(scales[i], LocalRotationOf(worldRots[i]));
+            pose.Translation = worldPositions[i];
+        }
     }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
@@ -267,6 +288,7 @@ public sealed class Transform
         else
         {
             parentTransform.childList.Remove(this);
+            parentTransform.TreeChanged();
         }
 
         parentTransform = newParent;
@@ -277,6 +299,7 @@ public sealed class Transform
         else
         {
             newParent.childList.Add(this);
+            newParent.TreeChanged();
         }
 
         Invalidate();
@@ -308,6 +331,7 @@ public sealed class Transform
         var list = parentTransform.childList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        parentTransform.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -346,6 +370,16 @@ public sealed class Transform
     {
         parentTransform = newParent;
         newParent.childList.Add(this);
+        newParent.TreeChanged();
+    }
+
+    /// <summary>Tells this object and those above it that the tree below them changed.</summary>
+    internal void TreeChanged()
+    {
+        for (var t = this; t is not null; t = t.parentTransform)
+        {
+            t.treeVersion++;
+        }
     }
 
     internal void DetachForDestroy()
@@ -357,6 +391,7 @@ public sealed class Transform
         else
         {
             parentTransform.childList.Remove(this);
+            parentTransform.TreeChanged();
         }
 
         parentTransform = null;

@@ -308,4 +308,36 @@ public class ColliderTests
 
         Assert.Same(rb, box.attachedRigidbody);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderThatJoinsABodyLater_LeavesItWhenTheBodyIsSwitchedOff(bool moveItUnder)
+    {
+        // The body looks for its colliders when it goes in and out: what it found before must not hide
+        // one that came after.
+        var rb = s.Cube("carrier", new Vector3(0f, 4f, 0f), kinematic: true);
+        var arm = moveItUnder ? s.Object("arm", new Vector3(0f, 2f, 0f)) : new GameObject("arm", rb.transform);
+        var armBox = moveItUnder ? arm.AddComponent<BoxCollider>() : null;
+        rb.enabled = false;
+        rb.enabled = true;
+        s.Frames(1);
+
+        if (moveItUnder)
+        {
+            arm.transform.SetParent(rb.transform);
+        }
+        else
+        {
+            armBox = arm.AddComponent<BoxCollider>();
+        }
+
+        s.Frames(1);
+        Assert.Same(rb, armBox!.attachedRigidbody);
+
+        rb.enabled = false;
+        s.Frames(1);
+
+        Assert.Null(armBox.attachedRigidbody);
+    }
 }

@@ -1,0 +1,102 @@
+using System.Runtime.CompilerServices;
+
+namespace DeepShaft.Platform;
+
+/// <summary>
+/// The sequence that System.Random gives for a seed: Knuth's subtractive generator, as the runtime keeps it
+/// for seeded use. Kept as our own plain code so a draw is inlined instead of going through the runtime's
+/// virtual calls: a deep level's build draws a few hundred thousand times.
+/// </summary>
+internal sealed class SubtractiveGenerator
+{
+    private const int Modulus = int.MaxValue;
+    private const int SeedBase = 161803398;
+
+    private readonly int[] state = new int[56];
+    private int next;
+    private int nextPlus21 = 21;
+
+    public SubtractiveGenerator(int seed)
+    {
+        var subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
+        var mj = SeedBase - subtraction;
+        state[55] = mj;
+        var mk = 1;
+        var ii = 0;
+        for (var i = 1; i < 55; i++)
+        {
+            ii += 21;
+            if (ii >= 55)
+            {
+                ii -= 55;
+            }
+
+            state[ii] = mk;
+            mk = mj - mk;
+            if (mk < 0)
+            {
+                mk += Modulus;
+            }
+
+            mj = state[ii];
+        }
+
+        for (var k = 1; k < 5; k++)
+        {
+            for (var i = 1; i < 56; i++)
+            {
+                var n = i + 30;
+                if (n >= 55)
+                {
+                    n -= 55;
+                }
+
+                state[i] -= state[1 + n];
+                if (state[i] < 0)
+                {
+                    state[i] += Modulus;
+                }
+            }
+        }
+    }
+
+    /// <summary>As System.Random.NextDouble: in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double NextDouble() => NextSample() * (1.0 / Modulus);
+
+    /// <summary>As System.Random.Next(maxValue) for a seeded generator: in [0, maxValue).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Next(int maxValue) => (int)(NextDouble() * maxValue);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int NextSample()
+    {
+        var at = next + 1;
+        if (at >= 56)
+        {
+            at = 1;
+        }
+
+        var atPlus21 = nextPlus21 + 1;
+        if (atPlus21 >= 56)
+        {
+            atPlus21 = 1;
+        }
+
+        var sample = state[at] - state[atPlus21];
+        if (sample == Modulus)
+        {
+            sample--;
+        }
+
+        if (sample < 0)
+        {
+            sample += Modulus;
+        }
+
+        state[at] = sample;
+        next = at;
+        nextPlus21 = atPlus21;
+        return sample;
+    }
+}

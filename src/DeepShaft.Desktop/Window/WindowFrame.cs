@@ -40,21 +40,35 @@ public sealed class WindowFrame
     /// <summary>F11 or Alt+Enter switch between the window and fullscreen; call once a frame.</summary>
     public void Poll()
     {
-        if (!Fullscreen)
-        {
-            // The window's own place, to keep and to come back to: fullscreen covers the whole monitor.
-            var position = Raylib.GetWindowPosition();
-            windowed = new PixelRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        }
-
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (FullscreenKeys.AltHeld() && FullscreenKeys.EnterPressed()))
         {
+            if (!Fullscreen)
+            {
+                NoteWindowedPlace();
+            }
+
             ToggleFullscreen();
         }
     }
 
-    /// <summary>Where the window stood (outside fullscreen) and whether it was fullscreen.</summary>
-    public WindowPlacement Keep() => new(windowed.X, windowed.Y, windowed.Width, windowed.Height, Fullscreen);
+    /// <summary>Where the window stood (outside fullscreen) and whether it was fullscreen. Call before the window closes.</summary>
+    public WindowPlacement Keep()
+    {
+        if (!Fullscreen)
+        {
+            NoteWindowedPlace();
+        }
+
+        return new WindowPlacement(windowed.X, windowed.Y, windowed.Width, windowed.Height, Fullscreen);
+    }
+
+    // The window's own place, to keep and to come back to: fullscreen covers the whole monitor. It is read
+    // only when it is needed, since asking the desktop where the window is waits for its answer.
+    private void NoteWindowedPlace()
+    {
+        var position = Raylib.GetWindowPosition();
+        windowed = new PixelRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     private void ToggleFullscreen()
     {

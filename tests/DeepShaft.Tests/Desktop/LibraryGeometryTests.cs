@@ -83,4 +83,35 @@ public class LibraryGeometryTests
         Assert.True(Vector3.Distance(expected, placed) < 1e-5f, $"placed at {placed}, the game has it at {expected}");
         Assert.Equal(new Vector4(colour.r, colour.g, colour.b, colour.a), new Vector4(instance.M41, instance.M42, instance.M43, instance.M44));
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void SharedCorners_GiveBackEveryTriangleCornerByCorner_WithEachPlaceAndNormalOnce(string shape)
+    {
+        var corners = GpuMesh.LibraryVertices(Shape(shape));
+
+        var (positions, normals, indices) = GpuMesh.SharedCorners(corners);
+
+        Assert.Equal(corners.positions.Length / 3, indices.Length);
+        for (var i = 0; i < indices.Length; i++)
+        {
+            Assert.Equal(corners.positions.AsSpan(i * 3, 3), positions.AsSpan(indices[i] * 3, 3));
+            Assert.Equal(corners.normals.AsSpan(i * 3, 3), normals.AsSpan(indices[i] * 3, 3));
+        }
+
+        var vertices = Enumerable.Range(0, positions.Length / 3)
+            .Select(v => (new Vector3(positions.AsSpan(v * 3, 3)), new Vector3(normals.AsSpan(v * 3, 3))))
+            .ToList();
+        Assert.Equal(vertices.Count, vertices.Distinct().Count());
+        Assert.True(vertices.Count < indices.Length, $"{shape}: no corner was shared");
+    }
+
+    [Fact]
+    public void SharedCorners_RefuseMoreCornersThanSixteenBitNumbersReach()
+    {
+        // 65,538 corners, each in its own place.
+        var triangles = Enumerable.Range(0, 3 * 21_846).Select(i => (new Vector3(i, 0f, 0f), Vector3.UnitZ)).ToArray();
+
+        Assert.Throws<ArgumentException>(() => GpuMesh.SharedCorners(GpuMesh.LibraryVertices(triangles)));
+    }
 }

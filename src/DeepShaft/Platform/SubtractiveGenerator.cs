@@ -18,40 +18,30 @@ internal sealed class SubtractiveGenerator
 
     public SubtractiveGenerator(int seed)
     {
-        var subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
-        var mj = SeedBase - subtraction;
-        state[55] = mj;
-        var mk = 1;
-        var ii = 0;
+        // The table is filled from the seed in steps of 21 slots around it, each slot the difference of the
+        // two before, then stirred four times.
+        var value = SeedBase - (seed == int.MinValue ? int.MaxValue : Math.Abs(seed));
+        state[55] = value;
+        var difference = 1;
+        var slot = 0;
         for (var i = 1; i < 55; i++)
         {
-            ii += 21;
-            if (ii >= 55)
+            slot = (slot + 21) % 55;
+            state[slot] = difference;
+            difference = value - difference;
+            if (difference < 0)
             {
-                ii -= 55;
+                difference += Modulus;
             }
 
-            state[ii] = mk;
-            mk = mj - mk;
-            if (mk < 0)
-            {
-                mk += Modulus;
-            }
-
-            mj = state[ii];
+            value = state[slot];
         }
 
-        for (var k = 1; k < 5; k++)
+        for (var round = 0; round < 4; round++)
         {
             for (var i = 1; i < 56; i++)
             {
-                var n = i + 30;
-                if (n >= 55)
-                {
-                    n -= 55;
-                }
-
-                state[i] -= state[1 + n];
+                state[i] -= state[1 + (i + 30) % 55];
                 if (state[i] < 0)
                 {
                     state[i] += Modulus;

@@ -47,9 +47,10 @@ public class BalanceCommandTests
         Assert.All(BalancePlots.Write(rows, folder.Path), plot => Assert.Contains($"]({plot})", report));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AStopSignal_EndsTheWorkersAndWritesWhatWasDone()
     {
+        ProgramRun.SkipWhenIgnoredHere("INT");
         using var folder = new TempFolder();
 
         var run = ProgramRun.Start(Balance(folder.Path, "--levels", "1-60", "--seeds", "1-2", "--jobs", "2"),

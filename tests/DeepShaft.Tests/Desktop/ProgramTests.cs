@@ -59,7 +59,7 @@ public class ProgramTests
     [MemberData(nameof(StopSignals))]
     public void AStopSignal_EndsTheRunLikeClosingTheWindow_AndKeepsTheProgress(string signal)
     {
-        SkipWhenIgnoredHere(signal);
+        ProgramRun.SkipWhenIgnoredHere(signal);
         using var folder = new TempFolder();
 
         var run = ProgramRun.Start(["--headless", "--autoplay", "--seed", "3", "--data-dir", folder.Path], NoDisplay, signalAfterSeconds: 3, signal: signal);
@@ -76,7 +76,7 @@ public class ProgramTests
     [MemberData(nameof(StopSignals))]
     public void AStopSignalDuringStartUp_LetsTheProfileLoad_ThenSavesIt(string signal)
     {
-        SkipWhenIgnoredHere(signal);
+        ProgramRun.SkipWhenIgnoredHere(signal);
         using var folder = new TempFolder();
         File.WriteAllText(folder.ProfilePath, """{ "Coins": 4321, "wasTutorialShown": 1 }""");
         var log = folder["deepshaft.log"];
@@ -179,14 +179,5 @@ public class ProgramTests
     {
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(profile));
         return saved.RootElement.GetProperty("Coins").GetInt32();
-    }
-
-    /// <summary>A signal ignored by whoever started the tests stays ignored in the child, as nohup wants.</summary>
-    private static void SkipWhenIgnoredHere(string signal)
-    {
-        var number = signal switch { "HUP" => 1, "INT" => 2, "QUIT" => 3, _ => 15 };
-        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
-        var ignored = line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
-        Skip.If(ignored, $"SIG{signal} is ignored by the process that runs the tests, so the child would ignore it too");
     }
 }

@@ -26,6 +26,15 @@ internal static class ProgramRun
         return program.WaitForEnd(timeoutSeconds);
     }
 
+    /// <summary>A signal ignored by whoever started the tests stays ignored in the child, as nohup wants.</summary>
+    public static void SkipWhenIgnoredHere(string signal)
+    {
+        var number = signal switch { "HUP" => 1, "INT" => 2, "QUIT" => 3, _ => 15 };
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var ignored = line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
+        Skip.If(ignored, $"SIG{signal} is ignored by the process that runs the tests, so the child would ignore it too");
+    }
+
     /// <summary>Starts the program as <see cref="Start"/> does and returns at once.</summary>
     public static RunningProgram Launch(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string[]? wrapper = null)
     {

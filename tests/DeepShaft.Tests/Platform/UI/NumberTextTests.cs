@@ -16,7 +16,8 @@ public class NumberTextTests
         Assert.Equal(expected, NumberText.Fixed1(value));
     }
 
-    // Kept texts, the edges of the kept ranges and numbers past them read the same as freshly written ones.
+    // Kept texts, the edges of the kept ranges and numbers past them read the same as freshly written ones,
+    // and the same on a label that writes them into its own characters.
     [Theory]
     [InlineData(0, "0", "+0")]
     [InlineData(7, "7", "+7")]
@@ -30,10 +31,15 @@ public class NumberTextTests
     [InlineData(int.MinValue, "-2147483648", "-2147483648")]
     public void Numbers_ReadTheSameWhenAskedAgain(int value, string plain, string signed)
     {
+        var label = new GameObject("counter", new Scene()).AddComponent<Label>();
+        label.text = "old";
         for (var i = 0; i < 2; i++)
         {
             Assert.Equal(plain, NumberText.Integer(value));
             Assert.Equal(signed, NumberText.Signed(value));
+            label.writeNumber(value);
+            Assert.Equal(plain, label.shownText.ToString());
+            Assert.Equal(plain, label.text);
         }
     }
 

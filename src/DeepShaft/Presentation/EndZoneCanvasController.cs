@@ -51,7 +51,7 @@ public sealed class EndZoneCanvasController : Component
     private RandomSource rng => random ?? scene.random;
 
     // The "+value" labels that have risen and vanished, for the next purchases.
-    private readonly Stack<UIValueChangeScript> spareValueLabels = new();
+    private readonly Stack<UIValueChangeScript> spareValueLabels = new(4);
 
     // The variable offers not yet placed while the blocks are filled; kept for the next zone end.
     private readonly List<PowerUpDescription> offersLeft = [];

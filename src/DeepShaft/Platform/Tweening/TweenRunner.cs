@@ -26,8 +26,8 @@ public sealed class TweenRunner
         Stock(RotationTweener.New);
         Stock(ColorTweener.New);
         Stock(ShakeTweener.New);
-        // The camera follows with one glide at a time.
-        Stock(FollowTweener.New, 1);
+        // The camera follows with one glide; a new one may start in the frame the last was killed, before it is back.
+        Stock(FollowTweener.New, 2);
     }
 
     /// <summary>Draws for shakes come from the scene's random source.</summary>

@@ -259,6 +259,20 @@ public sealed class EndZoneCanvasController : Component
         label.Activate(block.currentPowerUp.value);
     }
 
+    /// <summary>Makes the "+value" labels of a zone end's first purchases ahead, hidden until a purchase shows one.</summary>
+    public void stockValueLabels()
+    {
+        while (valueChangeLabel is not null && spareValueLabels.Count < StockedValueLabels)
+        {
+            var label = valueChangeLabel.Instantiate(transform);
+            label.gameObject.SetActive(false);
+            spareValueLabels.Push(label);
+        }
+    }
+
+    // Purchases come one by one: a label rises for 2 s, the next purchase takes a second.
+    private const int StockedValueLabels = 2;
+
     // A vanished "+value" label moved to the block and shown as the template makes it, last over the block.
     private UIValueChangeScript? spareValueLabel(Transform block)
     {

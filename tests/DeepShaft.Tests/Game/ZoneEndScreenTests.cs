@@ -167,6 +167,25 @@ public class ZoneEndScreenTests
         Assert.Equal(fresh, Flight(rig, again));
     }
 
+    // Labels made ahead as a run starts: the first purchase shows one of them, and it flies as a new one would.
+    [Fact]
+    public void TheFirstPurchasesLabel_IsOneMadeAhead_AndFliesAsANewOne()
+    {
+        var fresh = InZone([Bomb], 250);
+        Press(OpenScreen(fresh).PUB00!);
+        var freshFlight = Flight(fresh, fresh.controller.endZoneCanvasController!.PUB00!.gameObject.GetComponentsInChildren<UIValueChangeScript>().Single());
+
+        var rig = InZone([Bomb], 250);
+        var screen = rig.controller.endZoneCanvasController!;
+        screen.stockValueLabels();
+        var ahead = screen.gameObject.GetComponentsInChildren<UIValueChangeScript>(includeInactive: true).ToHashSet();
+        Press(OpenScreen(rig).PUB00!);
+        var shown = screen.PUB00!.gameObject.GetComponentsInChildren<UIValueChangeScript>().Single();
+
+        Assert.Contains(shown, ahead);
+        Assert.Equal(freshFlight, Flight(rig, shown));
+    }
+
     // The label's pose, text and place among its block's children, frame by frame until it has vanished.
     private static List<string> Flight(EndFlowRig rig, UIValueChangeScript label)
     {

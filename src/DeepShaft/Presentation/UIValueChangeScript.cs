@@ -21,7 +21,7 @@ public sealed class UIValueChangeScript : Component
     {
         if (valueLabel is not null)
         {
-            valueLabel.text = value >= 0 ? NumberText.Signed(value) : "+" + NumberText.Integer(value);
+            valueLabel.text = NumberText.Plus(value);
         }
 
         var rise = new Vector3(0f, 0.05f * HudTweens.CanvasSize(this).Y, 0f);

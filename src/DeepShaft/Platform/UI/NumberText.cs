@@ -56,6 +56,9 @@ public static class NumberText
         return change < 0 ? "-" + (-(long)change).ToString(CultureInfo.InvariantCulture) : "+" + Integer(change);
     }
 
+    /// <summary>A gain's text: "+" before the number as <see cref="Integer"/> writes it, "+5"; a negative one reads "+-5".</summary>
+    public static string Plus(int value) => value >= 0 ? Signed(value) : "+" + Integer(value);
+
     private static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The most characters <see cref="Write(int, Span{char})"/> writes: "-2147483648".</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using DeepShaft.Platform;
 using Raylib_cs;
 
@@ -43,17 +44,44 @@ public sealed class TextDrawer : IDisposable
     /// <summary>Why the built-in font is used, or null when a system font was loaded.</summary>
     public string? fallbackMessage { get; }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        fixed (byte* utf8 = Utf8(text))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, Spacing(size));
+        }
+    }
 
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* utf8 = Utf8(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, size, Spacing(size), color);
+        }
+    }
+
+    // The text in UTF-8 with the closing zero the library reads up to, in a buffer kept for every text.
+    private byte[] utf8Buffer = new byte[256];
+
+    private byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8Buffer.Length < needed)
+        {
+            utf8Buffer = new byte[needed];
+        }
+
+        var length = Encoding.UTF8.GetBytes(text, utf8Buffer);
+        utf8Buffer[length] = 0;
+        return utf8Buffer;
+    }
 
     /// <summary>
     /// The size a text is drawn at in a box and the area it covers there, placed by the alignment: the given
     /// size, or smaller when the text is wider than the box, down to <paramref name="floor"/> times the size.
     /// Past the floor the text runs over the box's edges.
     /// </summary>
-    public (float size, Rect area) Fit(string text, Rect box, float size, float floor, TextAlignment alignment)
+    public (float size, Rect area) Fit(ReadOnlySpan<char> text, Rect box, float size, float floor, TextAlignment alignment)
     {
         var width = Measure(text, size).X;
         if (width > box.width && width > 0f)
@@ -70,7 +98,7 @@ public sealed class TextDrawer : IDisposable
     }
 
     /// <summary>Draws text inside a rectangle, placed by the alignment, shrunk down to the floor when it is too wide.</summary>
-    public void DrawAligned(string text, Rect box, float size, TextAlignment alignment, Raylib_cs.Color color, float floor = 1f)
+    public void DrawAligned(ReadOnlySpan<char> text, Rect box, float size, TextAlignment alignment, Raylib_cs.Color color, float floor = 1f)
     {
         var (fitted, area) = Fit(text, box, size, floor, alignment);
         Draw(text, new Vector2(MathF.Round(area.x), MathF.Round(area.y)), fitted, color);

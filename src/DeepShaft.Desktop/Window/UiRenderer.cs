@@ -87,8 +87,8 @@ public sealed class UiRenderer
             case Image image:
                 DrawPicture(image.pictureId, box, color);
                 break;
-            case Label label when label.text.Length > 0:
-                text.DrawAligned(label.text, box, label.fontSize * scale, label.alignment, color, label.fitFloor);
+            case Label label when label.shownText.Length > 0:
+                text.DrawAligned(label.shownText, box, label.fontSize * scale, label.alignment, color, label.fitFloor);
                 break;
         }
     }

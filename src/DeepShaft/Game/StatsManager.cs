@@ -114,8 +114,12 @@ public sealed class StatsManager : Component
         _ => null,
     };
 
-    // Read when each event is built: the connection may come and go during a run.
-    private bool connection => reachability.Current != NetworkReachability.NotReachable;
+    // Read when each event is built: the connection may come and go during a run. Boxed once, as every
+    // parameter is an object.
+    private object connection => reachability.Current != NetworkReachability.NotReachable ? Connected : NotConnected;
+
+    private static readonly object Connected = true;
+    private static readonly object NotConnected = false;
 
     private static string availability(bool isAvailable) => isAvailable ? "success" : "not_available";
 
@@ -127,7 +131,7 @@ public sealed class StatsManager : Component
     }
 
     /// <summary>The level block, then the event's own parameters; the event is sent at once.</summary>
-    private void reportLevel(string name, params (string key, object? value)[] parameters)
+    private void reportLevel(string name, params ReadOnlySpan<(string key, object? value)> parameters)
     {
         var level = playerModel.currentLevel + 1;
         report(name,
@@ -145,7 +149,7 @@ public sealed class StatsManager : Component
     }
 
     /// <summary>Reports the parameters in the order given; a null value is left out.</summary>
-    private void report(string name, params (string key, object? value)[] parameters)
+    private void report(string name, params ReadOnlySpan<(string key, object? value)> parameters)
     {
         if (eventReporter is null)
         {

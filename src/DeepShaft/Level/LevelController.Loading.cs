@@ -176,6 +176,10 @@ public sealed partial class LevelController
         gameController.statistics.addRun();
         gameController.prepareLevelCanvasController?.gameObject.SetActive(false);
         resourcesPanel?.showPanels(true);
+        // The counters' change labels are made as the run starts, not at their first change in the dig.
+        resourcesPanel?.prepareFloatLabels();
+        gameController.showelPanelController?.prepareFloatLabels();
+        gameController.endZoneCanvasController?.stockValueLabels();
         gameController.skillsCanvasController?.showChargedPanels();
         player.switchPlayerState(PlayerState.Ladder);
         if (gameController.gameCamera is { } camera)

@@ -241,13 +241,15 @@ public sealed partial class LevelController
         {
             // A new short glide every frame, each from where the camera is: it follows the miner with a lag.
             var target = new Vector3(startCameraPosition.X, player.transform.position.Y, startCameraPosition.Z);
-            if (cameraFollow is { isActive: true } follow && follow.target == camera.transform)
+            if (cameraFollow is { isActive: true } follow && follow.generation == cameraFollowGeneration && follow.target == camera.transform)
             {
                 follow.Steer(target);
             }
             else
             {
                 cameraFollow = camera.transform.DOFollow(target, 0.3f, Ease.OutQuad);
+                cameraFollowGeneration = cameraFollow.generation;
+                cameraFollow.Recycle();
             }
         }
 

@@ -52,8 +52,10 @@ public sealed partial class LevelController : Component
     public bool cameraAllow = true;
     public bool ignoreNextTapUp;
 
-    // The camera's one glide after the miner, steered every frame it follows.
+    // The camera's one glide after the miner, steered every frame it follows. It goes back to the pool when
+    // it ends, so its generation tells this glide from a later use of the same object.
     private FollowTweener? cameraFollow;
+    private int cameraFollowGeneration;
 
     internal PlayerModel profile => gameController.playerModel;
 

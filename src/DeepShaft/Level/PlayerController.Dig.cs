@@ -78,7 +78,8 @@ public sealed partial class PlayerController
         level.gameController.statistics.reachRow(pos.y);
         if (level.gameController.depthLabel is { } depthLabel)
         {
-            depthLabel.text = depthText(pos.y, field.levelLength);
+            Span<char> caption = stackalloc char[DepthTextLength];
+            depthLabel.SetText(caption[..writeDepthText(pos.y, field.levelLength, caption)]);
         }
 
         // The zone end starts with the move, not when it ends.
@@ -96,31 +97,24 @@ public sealed partial class PlayerController
     /// <summary>The depth caption of a row: "n/L", the full length once within two rows of the end, empty on the surface.</summary>
     public static string returnDepthText(int row, int levelLength)
     {
-        if (row <= 0)
-        {
-            return "";
-        }
-
-        var n = levelLength - row <= 2 ? levelLength : row;
-        return string.Create(CultureInfo.InvariantCulture, $"{n}/{levelLength}");
+        Span<char> caption = stackalloc char[DepthTextLength];
+        return new string(caption[..writeDepthText(row, levelLength, caption)]);
     }
 
-    // The captions made so far for this level's length, one per row, so a move makes no new string.
-    private string?[] depthTexts = [];
+    // "n/L" with both numbers at their longest.
+    private const int DepthTextLength = 2 * NumberText.LongestInteger + 1;
 
-    private string depthText(int row, int levelLength)
+    // Writes the depth caption into the characters given and returns its length, so a move makes no string.
+    private static int writeDepthText(int row, int levelLength, Span<char> into)
     {
-        if (depthTexts.Length != levelLength + 1)
+        if (row <= 0)
         {
-            depthTexts = new string?[levelLength + 1];
+            return 0;
         }
 
-        if ((uint)row >= (uint)depthTexts.Length)
-        {
-            return returnDepthText(row, levelLength);
-        }
-
-        return depthTexts[row] ??= returnDepthText(row, levelLength);
+        var n = NumberText.Write(levelLength - row <= 2 ? levelLength : row, into);
+        into[n++] = '/';
+        return n + NumberText.Write(levelLength, into[n..]);
     }
 
     /// <summary>Lands the miner when the cell below holds a cube; otherwise lets it fall to the next cube and checks again.</summary>

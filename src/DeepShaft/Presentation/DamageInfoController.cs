@@ -20,7 +20,7 @@ public sealed class DamageInfoController : Component
         show(damageImage, damageLabel, healingImage, healingLabel, value > 0 ? NumberText.Signed(-value) : "-" + Number(value));
 
     public void activateHealing(int value) =>
-        show(healingImage, healingLabel, damageImage, damageLabel, value >= 0 ? NumberText.Signed(value) : "+" + Number(value));
+        show(healingImage, healingLabel, damageImage, damageLabel, NumberText.Plus(value));
 
     protected override void Start() => holder?.SetActive(false);
 

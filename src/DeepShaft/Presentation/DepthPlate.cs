@@ -18,7 +18,7 @@ public sealed class DepthPlate : Component
             return;
         }
 
-        var shown = label.text.Length > 0;
+        var shown = label.shownText.Length > 0;
         if (plate.activeSelf != shown)
         {
             plate.SetActive(shown);

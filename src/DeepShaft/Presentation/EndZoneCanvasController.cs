@@ -50,6 +50,9 @@ public sealed class EndZoneCanvasController : Component
 
     private RandomSource rng => random ?? scene.random;
 
+    // The "+value" labels that have risen and vanished, for the next purchases.
+    private readonly Stack<UIValueChangeScript> spareValueLabels = new(4);
+
     // The variable offers not yet placed while the blocks are filled; kept for the next zone end.
     private readonly List<PowerUpDescription> offersLeft = [];
 
@@ -246,13 +249,50 @@ public sealed class EndZoneCanvasController : Component
             return;
         }
 
-        var label = valueChangeLabel.Instantiate(block.transform);
+        var label = spareValueLabel(block.transform) ?? valueChangeLabel.Instantiate(block.transform);
+        label.spares = spareValueLabels;
         var t = label.transform;
         t.localScale *= 1.5f;
         var size = HudTweens.CanvasSize(this);
         var at = block.arrowImage?.transform.localPosition ?? Vector3.Zero;
         t.localPosition = at + new Vector3(-0.05f * size.X, -0.02f * size.Y, 0f);
         label.Activate(block.currentPowerUp.value);
+    }
+
+    /// <summary>Makes the "+value" labels of a zone end's first purchases ahead, hidden until a purchase shows one.</summary>
+    public void stockValueLabels()
+    {
+        while (valueChangeLabel is not null && spareValueLabels.Count < StockedValueLabels)
+        {
+            var label = valueChangeLabel.Instantiate(transform);
+            label.gameObject.SetActive(false);
+            spareValueLabels.Push(label);
+        }
+    }
+
+    // Purchases come one by one: a label rises for 2 s, the next purchase takes a second.
+    private const int StockedValueLabels = 2;
+
+    // A vanished "+value" label moved to the block and shown as the template makes it, last over the block.
+    private UIValueChangeScript? spareValueLabel(Transform block)
+    {
+        while (spareValueLabels.TryPop(out var label))
+        {
+            if (label.destroyed)
+            {
+                continue;
+            }
+
+            var t = label.transform;
+            t.SetParent(block, false);
+            t.SetAsLastSibling();
+            t.localRotation = Quaternion.Identity;
+            t.localScale = Vector3.One;
+            label.gameObject.SetActive(true);
+            return label;
+        }
+
+        return null;
     }
 
     private void fill(PowerUpUIBlockController block, PowerUpDescription offer, bool byAd) =>

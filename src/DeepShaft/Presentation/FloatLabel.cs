@@ -29,7 +29,11 @@ public static class FloatLabel
     /// <summary>The text of a change: "+" and the increase, or "-" and the decrease.</summary>
     public static string Text(int change) => NumberText.Signed(change);
 
-    private static Label Float(Label template, int change, float delay, bool hiddenUntilDelay, float distance, float duration, Ease moveEase, Ease fadeEase)
+    /// <summary>
+    /// Gives the template its flight and the hidden copy that flies, on the screen it would fly on now. Done as a
+    /// run starts, a counter's first change in the dig makes no objects.
+    /// </summary>
+    public static FloatLabelFlight Prepare(Label template)
     {
         var flight = template.GetComponent<FloatLabelFlight>() ?? template.gameObject.AddComponent<FloatLabelFlight>();
         var home = ScreenOf(template.transform);
@@ -40,11 +44,17 @@ public static class FloatLabel
                 Component.Destroy(moved.gameObject);
             }
 
-            copy = Clone(template);
-            flight.copy = copy;
+            flight.copy = Clone(template);
             flight.inFlight = false;
         }
 
+        return flight;
+    }
+
+    private static Label Float(Label template, int change, float delay, bool hiddenUntilDelay, float distance, float duration, Ease moveEase, Ease fadeEase)
+    {
+        var flight = Prepare(template);
+        var copy = flight.copy!;
         if (flight.inFlight)
         {
             copy.transform.DOKill();

@@ -12,15 +12,17 @@ public sealed class FloatLabelFlight : Component
     public int change;
     public bool inFlight;
 
-    private Action? show;
-    private Action? land;
+    // One delegate each for every flight of the copy, made with the flight so its first change makes none.
+    internal readonly Action showCopy;
+    internal readonly Action landCopy;
 
-    // One delegate each for every flight of the copy.
-    internal Action showCopy => show ??= () => copy?.gameObject.SetActive(true);
-
-    internal Action landCopy => land ??= () =>
+    public FloatLabelFlight()
     {
-        inFlight = false;
-        copy?.gameObject.SetActive(false);
-    };
+        showCopy = () => copy?.gameObject.SetActive(true);
+        landCopy = () =>
+        {
+            inFlight = false;
+            copy?.gameObject.SetActive(false);
+        };
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -32,7 +31,7 @@ public sealed class LootAddInfoController : Component
         if (valueLabel is not null)
         {
             // Kept texts for the usual gains, so a pick-up writes no new string.
-            valueLabel.text = value >= 0 ? NumberText.Signed(value) : "+" + value.ToString(CultureInfo.InvariantCulture);
+            valueLabel.text = NumberText.Plus(value);
         }
     }
 

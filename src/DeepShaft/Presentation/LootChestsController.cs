@@ -1,4 +1,3 @@
-using System.Globalization;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -47,7 +46,7 @@ public sealed class LootChestsController : Component
 
         if (valueCaption is not null)
         {
-            valueCaption.text = "+" + coinsValue.ToString(CultureInfo.InvariantCulture);
+            valueCaption.text = NumberText.Plus(coinsValue);
         }
 
         lootPopup?.SetActive(false);

@@ -100,7 +100,7 @@ public sealed class PowerUpUIBlockController : Component
                 setText(currentValue, "");
                 setText(newValue, "");
                 arrowImage?.gameObject.SetActive(false);
-                setText(addValue, "+" + NumberText.Integer(v));
+                setText(addValue, NumberText.Plus(v));
                 break;
             case PowerUpType.LootScale:
                 setText(currentValue, NumberText.Integer(100 + 10 * c) + "%");

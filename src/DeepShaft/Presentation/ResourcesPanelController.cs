@@ -240,9 +240,23 @@ public sealed class ResourcesPanelController : Component
         }
     }
 
+    /// <summary>Makes the counters' change labels ready to fly; see <see cref="FloatLabel.Prepare"/>.</summary>
+    public void prepareFloatLabels()
+    {
+        foreach (var template in floatTemplates)
+        {
+            if (template is not null)
+            {
+                FloatLabel.Prepare(template);
+            }
+        }
+    }
+
+    private Label?[] floatTemplates => [coinsIncreaseLabel, coinsDecreaseLabel, rubyIncreaseLabel, rubyDecreaseLabel, blocksIncreaseLabel, blocksDecreaseLabel, hpIncreaseLabel, hpDecreaseLabel];
+
     protected override void Awake()
     {
-        foreach (var template in new[] { coinsIncreaseLabel, coinsDecreaseLabel, rubyIncreaseLabel, rubyDecreaseLabel, blocksIncreaseLabel, blocksDecreaseLabel, hpIncreaseLabel, hpDecreaseLabel })
+        foreach (var template in floatTemplates)
         {
             template?.gameObject.SetActive(false);
         }

@@ -118,6 +118,20 @@ public sealed class ShowelPanelController : Component
         }
     }
 
+    /// <summary>Makes the counter's change labels ready to fly; see <see cref="FloatLabel.Prepare"/>.</summary>
+    public void prepareFloatLabels()
+    {
+        if (shovelIncreaseLabel is not null)
+        {
+            FloatLabel.Prepare(shovelIncreaseLabel);
+        }
+
+        if (shovelDecreaseLabel is not null)
+        {
+            FloatLabel.Prepare(shovelDecreaseLabel);
+        }
+    }
+
     protected override void Awake()
     {
         shovelIncreaseLabel?.gameObject.SetActive(false);

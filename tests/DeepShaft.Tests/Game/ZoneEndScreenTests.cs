@@ -143,6 +143,64 @@ public class ZoneEndScreenTests
         Assert.Equal(2, block.gameObject.GetComponentsInChildren<UIValueChangeScript>().Count());
     }
 
+    // The "+n" label of a later purchase is the one that vanished before, shown again: on the same block or
+    // another, it must rise, shrink and draw over its block as the first, new one did.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALaterPurchasesLabel_IsTheVanishedOneShownAgain_AndFliesAsANewOne(bool otherBlock)
+    {
+        var rig = InZone([Bomb, Rockets], 1000);
+        var screen = OpenScreen(rig);
+
+        Press(screen.PUB00!);
+        var first = screen.PUB00!.gameObject.GetComponentsInChildren<UIValueChangeScript>().Single();
+        var fresh = Flight(rig, first);
+        rig.host.RunSeconds(1f);
+        Assert.False(first.gameObject.activeSelf);
+
+        var block = otherBlock ? screen.PUB01! : screen.PUB00!;
+        Press(block);
+        var again = block.gameObject.GetComponentsInChildren<UIValueChangeScript>().Single();
+
+        Assert.Same(first, again);
+        Assert.Equal(fresh, Flight(rig, again));
+    }
+
+    // Labels made ahead as a run starts: the first purchase shows one of them, and it flies as a new one would.
+    [Fact]
+    public void TheFirstPurchasesLabel_IsOneMadeAhead_AndFliesAsANewOne()
+    {
+        var fresh = InZone([Bomb], 250);
+        Press(OpenScreen(fresh).PUB00!);
+        var freshFlight = Flight(fresh, fresh.controller.endZoneCanvasController!.PUB00!.gameObject.GetComponentsInChildren<UIValueChangeScript>().Single());
+
+        var rig = InZone([Bomb], 250);
+        var screen = rig.controller.endZoneCanvasController!;
+        screen.stockValueLabels();
+        var ahead = screen.gameObject.GetComponentsInChildren<UIValueChangeScript>(includeInactive: true).ToHashSet();
+        Press(OpenScreen(rig).PUB00!);
+        var shown = screen.PUB00!.gameObject.GetComponentsInChildren<UIValueChangeScript>().Single();
+
+        Assert.Contains(shown, ahead);
+        Assert.Equal(freshFlight, Flight(rig, shown));
+    }
+
+    // The label's pose, text and place among its block's children, frame by frame until it has vanished.
+    private static List<string> Flight(EndFlowRig rig, UIValueChangeScript label)
+    {
+        var frames = new List<string>();
+        var t = label.transform;
+        for (var i = 0; i < 125; i++)
+        {
+            var last = t.parent!.GetChild(t.parent.childCount - 1) == t;
+            frames.Add($"{t.localPosition} {t.localScale} {t.localRotation} {label.valueLabel!.text} {label.gameObject.activeInHierarchy} {last}");
+            rig.host.Step();
+        }
+
+        return frames;
+    }
+
     [Fact]
     public void APurchaseWithoutEnoughBlocks_DoesNothing()
     {

@@ -6,19 +6,32 @@ namespace DeepShaft.Tests.Presentation;
 /// <summary>Float labels of changes that come faster than a label fades: quick digs, quick loot.</summary>
 public class QuickFloatLabelTests
 {
+    // Prepared: the labels were made ready as a run starts; the one that flies is the copy made then.
     [Theory]
-    [InlineData("shovels", -1, "-5")]
-    [InlineData("shovels", 3, "+15")]
-    [InlineData("coins", 2, "+10")]
-    [InlineData("coins", -2, "-10")]
-    [InlineData("blocks", 4, "+20")]
-    [InlineData("rubys", 1, "+5")]
-    [InlineData("hp", -1, "-5")]
-    public void QuickChanges_AddUpInOneLabel_ThatStaysUnderItsCounterAndOnTheScreen(string counter, int step, string total)
+    [InlineData("shovels", -1, "-5", false)]
+    [InlineData("shovels", 3, "+15", false)]
+    [InlineData("coins", 2, "+10", false)]
+    [InlineData("coins", -2, "-10", false)]
+    [InlineData("blocks", 4, "+20", false)]
+    [InlineData("rubys", 1, "+5", false)]
+    [InlineData("hp", -1, "-5", false)]
+    [InlineData("shovels", 3, "+15", true)]
+    [InlineData("blocks", -4, "-20", true)]
+    [InlineData("hp", 1, "+5", true)]
+    public void QuickChanges_AddUpInOneLabel_ThatStaysUnderItsCounterAndOnTheScreen(string counter, int step, string total, bool prepared)
     {
         var rig = new HudRig();
         var resources = rig.hud.resourcesPanelController;
         var shovels = rig.hud.showelPanelController;
+        var preparedCopies = new HashSet<Label>();
+        if (prepared)
+        {
+            resources.prepareFloatLabels();
+            shovels.prepareFloatLabels();
+            preparedCopies = rig.host.scene.roots.SelectMany(r => r.GetComponentsInChildren<FloatLabelFlight>(includeInactive: true))
+                .Select(f => f.copy!).ToHashSet();
+        }
+
         Action<int, int> update = counter switch
         {
             "shovels" => (from, to) => shovels.setShowelCounterValue(from, to, true, false),
@@ -50,6 +63,7 @@ public class QuickFloatLabelTests
         }
 
         Assert.Equal([total], DrawnFloats(rig).Select(l => l.text));
+        Assert.True(!prepared || preparedCopies.Contains(DrawnFloats(rig).Single()), "the copy made ready flies");
     }
 
     private static List<Label> DrawnFloats(HudRig rig) =>

@@ -9,9 +9,9 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class FollowTweener : Tween
 {
-    private readonly Transform transform;
-    private readonly float glideTime;
-    private readonly Ease ease;
+    private Transform transform = null!;
+    private float glideTime;
+    private Ease ease;
 
     private bool gliding;
     private Vector3 glideFrom;
@@ -28,12 +28,28 @@ public sealed class FollowTweener : Tween
     private double waitingStart;
     private int waitingFrame;
 
-    internal FollowTweener(Transform transform, float glideTime, Ease ease)
+    internal static readonly Func<FollowTweener> New = static () => new FollowTweener();
+
+    private FollowTweener()
+    {
+    }
+
+    internal FollowTweener Set(Transform transform, float glideTime, Ease ease)
     {
         this.transform = transform;
         this.glideTime = float.IsFinite(glideTime) && glideTime > 0f ? glideTime : 0f;
         this.ease = ease;
         target = transform;
+        return this;
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        transform = null!;
+        gliding = false;
+        due = false;
+        waiting = false;
     }
 
     /// <summary>Glides to <paramref name="destination"/> from the next frame on; the tween shows over older moves of the transform.</summary>

@@ -72,7 +72,7 @@ public static class TransformTweens
     /// <summary>Glides to <paramref name="to"/>; steer the returned tween to a new point each frame to follow something.</summary>
     public static FollowTweener DOFollow(this Transform t, Vector3 to, float glideTime, Ease ease = Ease.OutQuad)
     {
-        var follow = Start(t, new FollowTweener(t, glideTime, ease));
+        var follow = Start(t, Take(t, FollowTweener.New).Set(t, glideTime, ease));
         follow.Steer(to);
         return follow;
     }

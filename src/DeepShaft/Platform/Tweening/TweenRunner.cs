@@ -26,6 +26,8 @@ public sealed class TweenRunner
         Stock(RotationTweener.New);
         Stock(ColorTweener.New);
         Stock(ShakeTweener.New);
+        // The camera follows with one glide; a new one may start in the frame the last was killed, before it is back.
+        Stock(FollowTweener.New, 2);
     }
 
     /// <summary>Draws for shakes come from the scene's random source.</summary>
@@ -145,10 +147,10 @@ public sealed class TweenRunner
         return tween;
     }
 
-    private void Stock<T>(Func<T> make) where T : Tween
+    private void Stock<T>(Func<T> make, int count = Stocked) where T : Tween
     {
-        var free = new Stack<Tween>(Stocked);
-        for (var i = 0; i < Stocked; i++)
+        var free = new Stack<Tween>(count);
+        for (var i = 0; i < count; i++)
         {
             var tween = make();
             tween.pooled = true;

@@ -7,10 +7,11 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private string textValue = "";
+    // The text as a string, or null while it is held only in the characters below.
+    private string? textValue = "";
+    private char[] written = [];
+    private int writtenLength;
     private Action<int>? numberWriter;
-    private int writtenNumber;
-    private string? writtenNumberText;
 
     public Label()
     {
@@ -20,24 +21,41 @@ public sealed class Label : Graphic
     /// <summary>Writes a whole number as the text; one delegate per label for the tweens that roll numbers on it.</summary>
     public Action<int> writeNumber => numberWriter ??= WriteNumber;
 
-    // A roll shows one number for several frames: a large one's text is written once, not every frame.
-    private void WriteNumber(int value)
+    /// <summary>The text shown; null reads as empty.</summary>
+    public string text
     {
-        if (value == writtenNumber && ReferenceEquals(textValue, writtenNumberText))
+        get => textValue ??= new string(written, 0, writtenLength);
+        set => textValue = value ?? "";
+    }
+
+    /// <summary>The text as it is drawn, read without making a string of it.</summary>
+    public ReadOnlySpan<char> shownText => textValue is not null ? textValue.AsSpan() : written.AsSpan(0, writtenLength);
+
+    /// <summary>
+    /// Shows these characters. They are kept in the label's own buffer, so a counter or caption that changes
+    /// often makes no string; one is made only when <see cref="text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(shownText))
         {
             return;
         }
 
-        text = NumberText.Integer(value);
-        writtenNumber = value;
-        writtenNumberText = textValue;
+        if (written.Length < characters.Length)
+        {
+            written = new char[Math.Max(characters.Length, 16)];
+        }
+
+        characters.CopyTo(written);
+        writtenLength = characters.Length;
+        textValue = null;
     }
 
-    /// <summary>The text shown; null reads as empty.</summary>
-    public string text
+    private void WriteNumber(int value)
     {
-        get => textValue;
-        set => textValue = value ?? "";
+        Span<char> digits = stackalloc char[NumberText.LongestInteger];
+        SetText(digits[..NumberText.Write(value, digits)]);
     }
 
     public float fontSize = 32f;

@@ -56,7 +56,20 @@ public static class NumberText
         return change < 0 ? "-" + (-(long)change).ToString(CultureInfo.InvariantCulture) : "+" + Integer(change);
     }
 
+    /// <summary>A gain's text: "+" before the number as <see cref="Integer"/> writes it, "+5"; a negative one reads "+-5".</summary>
+    public static string Plus(int value) => value >= 0 ? Signed(value) : "+" + Integer(value);
+
     private static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The most characters <see cref="Write(int, Span{char})"/> writes: "-2147483648".</summary>
+    public const int LongestInteger = 11;
+
+    /// <summary>Writes the number as <see cref="Integer"/> reads into <paramref name="into"/>; returns how many characters it took.</summary>
+    public static int Write(int value, Span<char> into)
+    {
+        value.TryFormat(into, out var written, default, CultureInfo.InvariantCulture);
+        return written;
+    }
 
     /// <summary>One digit after the point ("F1"): 5 gives 5.0. A value that rounds to zero reads 0.0, never -0.0.</summary>
     public static string Fixed1(float value)

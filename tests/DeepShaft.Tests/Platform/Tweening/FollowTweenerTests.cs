@@ -7,19 +7,35 @@ public class FollowTweenerTests
 {
     private static Vector3 Target(int frame) => new(1f, -0.07f * frame - (frame > 40 ? 2f : 0f), -14f);
 
-    // Steady frames and uneven ones, as the window gives; steered from an Update as the game does, or between frames.
+    // Steady frames and uneven ones, as the window gives; steered from an Update as the game does, or between frames;
+    // a fresh follow, or one the pool took back from a glide killed half-way.
     [Theory]
-    [InlineData(new[] { 1f / 60f }, Ease.OutQuad, true)]
-    [InlineData(new[] { 1f / 60f }, Ease.OutQuad, false)]
-    [InlineData(new[] { 1f / 60f, 1f / 30f, 0.011f, 1f / 60f, 0.05f }, Ease.OutQuad, true)]
-    [InlineData(new[] { 1f / 60f, 0.021f }, Ease.InOutSine, true)]
-    public void AFollowSteeredEveryFrame_MovesAsANewMoveEveryFrameWould_AndEndsOnTheLastPoint(float[] frameTimes, Ease ease, bool inUpdate)
+    [InlineData(new[] { 1f / 60f }, Ease.OutQuad, true, false)]
+    [InlineData(new[] { 1f / 60f }, Ease.OutQuad, false, false)]
+    [InlineData(new[] { 1f / 60f, 1f / 30f, 0.011f, 1f / 60f, 0.05f }, Ease.OutQuad, true, false)]
+    [InlineData(new[] { 1f / 60f, 0.021f }, Ease.InOutSine, true, false)]
+    [InlineData(new[] { 1f / 60f }, Ease.OutQuad, true, true)]
+    [InlineData(new[] { 1f / 60f, 0.021f }, Ease.InOutSine, false, true)]
+    public void AFollowSteeredEveryFrame_MovesAsANewMoveEveryFrameWould_AndEndsOnTheLastPoint(float[] frameTimes, Ease ease, bool inUpdate, bool recycled)
     {
         var movesHost = new GameHost();
         var moved = new GameObject("moved", movesHost.scene).transform;
         var followHost = new GameHost();
         var followed = new GameObject("followed", followHost.scene).transform;
         FollowTweener? follow = null;
+        FollowTweener? earlier = null;
+        if (recycled)
+        {
+            earlier = followed.DOFollow(new Vector3(3f, 3f, 3f), 0.3f, Ease.InQuad);
+            earlier.Recycle();
+            followHost.RunFrames(5);
+            earlier.Steer(new Vector3(-3f, 1f, 0f));
+            followHost.RunFrames(2);
+            followed.DOKill();
+            followHost.Step();
+            followed.position = Vector3.Zero;
+        }
+
         var frame = 0;
         void Move()
         {
@@ -39,6 +55,7 @@ public class FollowTweenerTests
             if (follow is null)
             {
                 follow = followed.DOFollow(Target(frame), 0.3f, ease);
+                Assert.True(!recycled || ReferenceEquals(earlier, follow), "the pool hands the earlier follow out again");
             }
             else
             {

@@ -41,6 +41,34 @@ public class GraphicTests
         Assert.Same(label.GetComponent<RectTransform>(), label.rectTransform);
     }
 
+    // Strings and written characters in turn, a longer text after a shorter one, and a text written again that
+    // equals the one shown: each time the label shows and reads what was written last.
+    [Fact]
+    public void ALabel_ShowsAndReadsWhatWasWrittenLast_AStringOrItsOwnCharacters()
+    {
+        var label = new GameObject("caption", new Scene()).AddComponent<Label>();
+        var steps = new (string text, bool asCharacters)[]
+        {
+            ("12/140", true), ("12/140", false), ("12/140", true), ("abc", false), ("12/140", true),
+            ("a caption longer than sixteen letters", true), ("7", true), ("", true), ("", false), ("9/9", true),
+        };
+
+        foreach (var (text, asCharacters) in steps)
+        {
+            if (asCharacters)
+            {
+                label.SetText(text.ToCharArray());
+            }
+            else
+            {
+                label.text = text;
+            }
+
+            Assert.Equal(text, label.shownText.ToString());
+            Assert.Equal(text, label.text);
+        }
+    }
+
     [Fact]
     public void ALabelsDrawnSize_FollowsTheCanvasScale()
     {

@@ -18,7 +18,8 @@ public sealed class LazyPoses
 
     public readonly Vector3[] scales;
 
-    private readonly Matrix4x4[] poses;
+    // Made with the first matrices: headless, a level's roots never need them.
+    private Matrix4x4[]? poses;
     private Quaternion parentRotation;
     private bool made;
 
@@ -27,10 +28,9 @@ public sealed class LazyPoses
         positions = new Vector3[length];
         angles = new Vector3[length];
         scales = new Vector3[length];
-        poses = new Matrix4x4[length];
     }
 
-    public int Length => poses.Length;
+    public int Length => positions.Length;
 
     /// <summary>
     /// To be called once the kept values are filled in for a new set of copies: the matrices made for the
@@ -52,7 +52,7 @@ public sealed class LazyPoses
                 Make();
             }
 
-            return poses;
+            return poses!;
         }
     }
 
@@ -69,6 +69,7 @@ public sealed class LazyPoses
 
     private void Make()
     {
+        poses ??= new Matrix4x4[Length];
         var rotations = ArrayPool<Quaternion>.Shared.Rent(Length);
         for (var i = 0; i < Length; i++)
         {

@@ -90,11 +90,11 @@ public sealed partial class LevelController
     {
         fieldController.releaseFieldObjects();
         poolsController.giveObjectsBack(kept);
-        var poses = new Matrix4x4[rootClones.Count][];
+        var poses = new LazyPoses[rootClones.Count];
         for (var i = 0; i < rootClones.Count; i++)
         {
-            poses[i] = rootClones[i].instances ?? [];
-            rootClones[i].instances = null;
+            poses[i] = rootClones[i].lazyPoses!;
+            rootClones[i].lazyPoses = null;
             kept.Give(rootClones[i]);
         }
 
@@ -118,11 +118,11 @@ public sealed partial class LevelController
 
         var random = scene.random;
         var kept = gameController.fieldObjectPool;
-        // Drawn one a row, then sorted into blocks of rows; only the poses themselves are kept, a block to an array.
+        // Drawn one a row, then sorted into blocks of rows; each block keeps its pieces' values, and its
+        // matrices are made only if it is ever drawn.
         var positions = ArrayPool<Vector3>.Shared.Rent(maxY);
-        var rotations = ArrayPool<Quaternion>.Shared.Rent(maxY);
+        var angles = ArrayPool<Vector3>.Shared.Rent(maxY);
         var scales = ArrayPool<Vector3>.Shared.Rent(maxY);
-        var poses = ArrayPool<Matrix4x4>.Shared.Rent(maxY);
         var blocks = ArrayPool<int>.Shared.Rent(maxY);
         var order = ArrayPool<int>.Shared.Rent(maxY);
         for (var i = 0; i < maxY; i++)
@@ -130,17 +130,18 @@ public sealed partial class LevelController
             var x = random.Range(-5, 5);
             var row = random.Range(10, maxY);
             positions[i] = new Vector3(x, -row, random.Range(1.4f, 1.7f));
-            rotations[i] = Rotations.Euler(new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220)));
+            angles[i] = new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220));
             scales[i] = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
             blocks[i] = (row - 10) / RootsBlockRows;
             order[i] = i;
         }
 
-        // The clones sit at the level's origin, so a pose relative to the level is one relative to its clone.
-        transform.ChildPoses(positions.AsSpan(0, maxY), rotations.AsSpan(0, maxY), scales.AsSpan(0, maxY), poses.AsSpan(0, maxY));
+        // The clones sit at the level's origin, so a position relative to the level is one relative to its clone.
+        transform.InverseTransformPoints(positions.AsSpan(0, maxY));
+        var levelRotation = transform.rotation;
 
-        // The sort compares the blocks alone, so sorting the poses' numbers orders them as sorting the poses
-        // themselves would, moving 4 bytes a swap instead of 64.
+        // The sort compares the blocks alone, so sorting the pieces' numbers orders them as sorting the
+        // pieces themselves would.
         Array.Sort(blocks, order, 0, maxY);
         for (var start = 0; start < maxY;)
         {
@@ -153,19 +154,22 @@ public sealed partial class LevelController
             var block = kept.TakePoses(end - start);
             for (var k = 0; k < block.Length; k++)
             {
-                block[k] = poses[order[start + k]];
+                var piece = order[start + k];
+                block.positions[k] = positions[piece];
+                block.angles[k] = angles[piece];
+                block.scales[k] = scales[piece];
             }
 
+            block.Renew(levelRotation);
             var clone = kept.Take(bushDecoPrefab, transform);
-            clone.instances = block;
+            clone.lazyPoses = block;
             rootClones.Add(clone);
             start = end;
         }
 
         ArrayPool<Vector3>.Shared.Return(positions);
-        ArrayPool<Quaternion>.Shared.Return(rotations);
+        ArrayPool<Vector3>.Shared.Return(angles);
         ArrayPool<Vector3>.Shared.Return(scales);
-        ArrayPool<Matrix4x4>.Shared.Return(poses);
         ArrayPool<int>.Shared.Return(blocks);
         ArrayPool<int>.Shared.Return(order);
     }

@@ -21,8 +21,8 @@ public sealed class FieldObjectPool : Component
     // The scale a template makes its objects with (an end block is 0.97), so a kept one comes back at it.
     private readonly Dictionary<string, Vector3> templateScales = [];
 
-    // The pose arrays of the last level's roots, by length: a deep level's roots hold hundreds of kilobytes.
-    private readonly Dictionary<int, Stack<Matrix4x4[]>> keptPoses = [];
+    // The poses of the last level's roots, by length: a deep level's roots hold hundreds of kilobytes.
+    private readonly Dictionary<int, Stack<LazyPoses>> keptPoses = [];
 
     // The grids of the last field that went; at deep levels they are megabytes.
     private (CubeInfo[,] cells, bool[,] marks)? keptGrids;
@@ -74,15 +74,15 @@ public sealed class FieldObjectPool : Component
     /// <summary>How many objects of the template are kept.</summary>
     public int KeptCount(string templateName) => free.TryGetValue(templateName, out var kept) ? kept.items.Count : 0;
 
-    /// <summary>Keeps the pose arrays of a level's roots, in place of any kept before and not taken since.</summary>
-    public void KeepPoses(IEnumerable<Matrix4x4[]> arrays)
+    /// <summary>Keeps the poses of a level's roots, in place of any kept before and not taken since.</summary>
+    public void KeepPoses(IEnumerable<LazyPoses> kept)
     {
         keptPoses.Clear();
-        foreach (var poses in arrays)
+        foreach (var poses in kept)
         {
             if (!keptPoses.TryGetValue(poses.Length, out var sameLength))
             {
-                sameLength = new Stack<Matrix4x4[]>();
+                sameLength = new Stack<LazyPoses>();
                 keptPoses[poses.Length] = sameLength;
             }
 
@@ -90,9 +90,9 @@ public sealed class FieldObjectPool : Component
         }
     }
 
-    /// <summary>A kept pose array of <paramref name="length"/> poses (still holding old ones), else a new one.</summary>
-    public Matrix4x4[] TakePoses(int length) =>
-        keptPoses.TryGetValue(length, out var sameLength) && sameLength.TryPop(out var poses) ? poses : new Matrix4x4[length];
+    /// <summary>Kept poses of <paramref name="length"/> copies (still holding old values), else new ones.</summary>
+    public LazyPoses TakePoses(int length) =>
+        keptPoses.TryGetValue(length, out var sameLength) && sameLength.TryPop(out var poses) ? poses : new LazyPoses(length);
 
     /// <summary>Keeps a field's grids once the field is gone, in place of any kept before.</summary>
     public void KeepGrids(CubeInfo[,] cells, bool[,] marks) => keptGrids = (cells, marks);

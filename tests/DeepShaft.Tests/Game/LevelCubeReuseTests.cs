@@ -93,12 +93,14 @@ public class LevelCubeReuseTests
         Assert.True(host.RunUntil(() => controller.currentLevel?.levelState == LevelState.Started, 60 * 10), player.Summary());
         host.RunSeconds(10f);
         var first = ObjectsOf(controller.currentLevel!, kind).ToHashSet();
+        ReadRootPoses(controller.currentLevel!);
         SwitchAndLand(host, controller, player);
         if (drain)
         {
             Drain(controller.currentLevel!, kind, controller.fieldObjectPool);
         }
 
+        ReadRootPoses(controller.currentLevel!);
         SwitchAndLand(host, controller, player);
         var current = controller.currentLevel!;
         var objects = ObjectsOf(current, kind).Any(first.Contains) ? "reused" : "new";
@@ -135,7 +137,13 @@ public class LevelCubeReuseTests
         foreach (var roots in RootsOf(current))
         {
             var poses = roots.instances!;
-            run.Append(CultureInfo.InvariantCulture, $" r{poses.Length}@{poses[0].Translation.Y:F3},{poses[^1].Translation.Y:F3}");
+            var whole = new HashCode();
+            foreach (var pose in poses)
+            {
+                whole.Add(pose);
+            }
+
+            run.Append(CultureInfo.InvariantCulture, $" r{poses.Length}@{poses[0].Translation.Y:F3},{poses[^1].Translation.Y:F3}#{whole.ToHashCode()}");
         }
 
         return (objects, run.ToString());
@@ -208,6 +216,15 @@ public class LevelCubeReuseTests
         };
     }
 
+    // As the window does when it draws the blocks: kept roots whose poses were made must make them again.
+    private static void ReadRootPoses(LevelController level)
+    {
+        foreach (var roots in RootsOf(level))
+        {
+            Assert.NotEmpty(roots.instances!);
+        }
+    }
+
     private static IEnumerable<MeshRenderer> RootsOf(LevelController level) =>
         level.transform.children.Where(c => c.gameObject.name == level.bushDecoPrefab!.name).Select(c => c.gameObject.GetComponent<MeshRenderer>()!);
 
@@ -222,7 +239,10 @@ public class LevelCubeReuseTests
             case "CubePart": DrainOne(pool, pools.cubePartPrefab!, bin); break;
             case "CubeDestructionFX": DrainOne(pool, pools.baseCubeDestructionFXPrefab!, bin); break;
             case "OreLoot": DrainOne(pool, pools.oreLootPrefab!, bin); break;
-            case "RootsDeco": DrainOne(pool, level.bushDecoPrefab!, bin); break;
+            case "RootsDeco":
+                DrainOne(pool, level.bushDecoPrefab!, bin);
+                pool.KeepPoses([]);
+                break;
             default: throw new ArgumentException("no objects of kind " + kind);
         }
 

@@ -28,10 +28,26 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Matrix4x4[]? instances
     {
-        get => instancesValue;
+        get => instancesValue ?? lazyPosesValue?.Poses;
         set
         {
             instancesValue = value;
+            lazyPosesValue = null;
+            boundsVersion = -1;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="instances"/> kept as values and made into matrices at their first read; the bounds are
+    /// worked out without them.
+    /// </summary>
+    public LazyPoses? lazyPoses
+    {
+        get => lazyPosesValue;
+        set
+        {
+            lazyPosesValue = value;
+            instancesValue = null;
             boundsVersion = -1;
         }
     }
@@ -48,6 +64,7 @@ public sealed class MeshRenderer : Component
     private MeshShape boundsShape;
     private Mesh? boundsMesh;
     private Matrix4x4[]? instancesValue;
+    private LazyPoses? lazyPosesValue;
 
     /// <summary>True when the desktop should draw this renderer now.</summary>
     public bool isDrawn => isActiveAndEnabled && !destroyed && isDrawnWhenLive;
@@ -70,7 +87,9 @@ public sealed class MeshRenderer : Component
             if (version != boundsVersion || shape != boundsShape || mesh != boundsMesh)
             {
                 var world = transform.localToWorldMatrix;
-                var (centre, radius) = instances is { } poses ? InstancesBounds(poses) : (Vector3.Zero, LocalRadius());
+                var (centre, radius) = instancesValue is { } poses ? InstancesBounds(poses)
+                    : lazyPosesValue is { } lazy ? LazyBounds(lazy)
+                    : (Vector3.Zero, LocalRadius());
                 boundsCentre = Vector3.Transform(centre, world);
                 boundsRadius = radius * LargestScale(world);
                 (boundsVersion, boundsShape, boundsMesh) = (version, shape, mesh);
@@ -109,6 +128,35 @@ public sealed class MeshRenderer : Component
         foreach (var pose in poses)
         {
             radius = MathF.Max(radius, Vector3.Distance(pose.Translation, centre) + shapeRadius * LargestScale(pose));
+        }
+
+        return (centre, radius);
+    }
+
+    /// <summary>
+    /// <see cref="InstancesBounds"/> for poses not made yet: the same centre, and a radius that may be a hair
+    /// larger, since the copies' stretch is bounded from their scales instead of read from their matrices.
+    /// </summary>
+    private (Vector3 centre, float radius) LazyBounds(LazyPoses lazy)
+    {
+        var positions = lazy.positions;
+        if (positions.Length == 0)
+        {
+            return (Vector3.Zero, 0f);
+        }
+
+        var (min, max) = (positions[0], positions[0]);
+        foreach (var position in positions)
+        {
+            (min, max) = (Vector3.Min(min, position), Vector3.Max(max, position));
+        }
+
+        var centre = (min + max) / 2f;
+        var shapeRadius = LocalRadius();
+        var radius = 0f;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            radius = MathF.Max(radius, Vector3.Distance(positions[i], centre) + shapeRadius * lazy.LargestScaleBound(i));
         }
 
         return (centre, radius);

@@ -216,11 +216,20 @@ public sealed class Transform
     public void ChildPoses(Span<Vector3> worldPositions, ReadOnlySpan<Quaternion> worldRots, ReadOnlySpan<Vector3> scales, Span<Matrix4x4> poses)
     {
         InverseTransformPoints(worldPositions);
+        PosesUnder(rotation, worldPositions, worldRots, scales, poses);
+    }
+
+    /// <summary>
+    /// The second half of <see cref="ChildPoses"/>, for children whose positions are already local: the poses
+    /// under a parent turned by <paramref name="parentRotation"/>.
+    /// </summary>
+    public static void PosesUnder(Quaternion parentRotation, ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Quaternion> worldRots, ReadOnlySpan<Vector3> scales, Span<Matrix4x4> poses)
+    {
         for (var i = 0; i < poses.Length; i++)
         {
             ref var pose = ref poses[i];
-            pose = LocalMatrix(scales[i], LocalRotationOf(worldRots[i]));
-            pose.Translation = worldPositions[i];
+            pose = LocalMatrix(scales[i], LocalRotationOf(parentRotation, worldRots[i]));
+            pose.Translation = localPositions[i];
         }
     }
 
@@ -439,7 +448,10 @@ public sealed class Transform
         }
     }
 
-    private Quaternion LocalRotationOf(Quaternion worldRot) => Quaternion.Normalize(Quaternion.Inverse(rotation) * worldRot);
+    private Quaternion LocalRotationOf(Quaternion worldRot) => LocalRotationOf(rotation, worldRot);
+
+    private static Quaternion LocalRotationOf(Quaternion parentRotation, Quaternion worldRot) =>
+        Quaternion.Normalize(Quaternion.Inverse(parentRotation) * worldRot);
 
     private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation);

@@ -48,7 +48,7 @@ public sealed class TextDrawer : IDisposable
     {
         fixed (byte* utf8 = Utf8(text))
         {
-            return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, Spacing(size));
+            return Measure((sbyte*)utf8, size);
         }
     }
 
@@ -56,8 +56,53 @@ public sealed class TextDrawer : IDisposable
     {
         fixed (byte* utf8 = Utf8(text))
         {
-            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, size, Spacing(size), color);
+            Draw((sbyte*)utf8, topLeft, size, color);
         }
+    }
+
+    /// <summary>
+    /// The size a text is drawn at in a box and the area it covers there, placed by the alignment: the given
+    /// size, or smaller when the text is wider than the box, down to <paramref name="floor"/> times the size.
+    /// Past the floor the text runs over the box's edges.
+    /// </summary>
+    public unsafe (float size, Rect area) Fit(ReadOnlySpan<char> text, Rect box, float size, float floor, TextAlignment alignment)
+    {
+        fixed (byte* utf8 = Utf8(text))
+        {
+            return Fit((sbyte*)utf8, box, size, floor, alignment);
+        }
+    }
+
+    /// <summary>Draws text inside a rectangle, placed by the alignment, shrunk down to the floor when it is too wide.</summary>
+    public unsafe void DrawAligned(ReadOnlySpan<char> text, Rect box, float size, TextAlignment alignment, Raylib_cs.Color color, float floor = 1f)
+    {
+        // Every label is drawn this way each frame: its text is turned into UTF-8 once for the fit and the draw.
+        fixed (byte* utf8 = Utf8(text))
+        {
+            var (fitted, area) = Fit((sbyte*)utf8, box, size, floor, alignment);
+            Draw((sbyte*)utf8, new Vector2(MathF.Round(area.x), MathF.Round(area.y)), fitted, color);
+        }
+    }
+
+    private unsafe Vector2 Measure(sbyte* utf8, float size) => Raylib.MeasureTextEx(font, utf8, size, Spacing(size));
+
+    private unsafe void Draw(sbyte* utf8, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(font, utf8, topLeft, size, Spacing(size), color);
+
+    private unsafe (float size, Rect area) Fit(sbyte* utf8, Rect box, float size, float floor, TextAlignment alignment)
+    {
+        var measured = Measure(utf8, size);
+        if (measured.X > box.width && measured.X > 0f)
+        {
+            size *= MathF.Max(floor, box.width / measured.X);
+            measured = Measure(utf8, size);
+        }
+
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var x = box.x + (box.width - measured.X) * column / 2f;
+        var y = box.y + (box.height - measured.Y) * row / 2f;
+        return (size, new Rect(x, y, measured.X, measured.Y));
     }
 
     // The text in UTF-8 with the closing zero the library reads up to, in a buffer kept for every text.
@@ -74,34 +119,6 @@ public sealed class TextDrawer : IDisposable
         var length = Encoding.UTF8.GetBytes(text, utf8Buffer);
         utf8Buffer[length] = 0;
         return utf8Buffer;
-    }
-
-    /// <summary>
-    /// The size a text is drawn at in a box and the area it covers there, placed by the alignment: the given
-    /// size, or smaller when the text is wider than the box, down to <paramref name="floor"/> times the size.
-    /// Past the floor the text runs over the box's edges.
-    /// </summary>
-    public (float size, Rect area) Fit(ReadOnlySpan<char> text, Rect box, float size, float floor, TextAlignment alignment)
-    {
-        var width = Measure(text, size).X;
-        if (width > box.width && width > 0f)
-        {
-            size *= MathF.Max(floor, box.width / width);
-        }
-
-        var measured = Measure(text, size);
-        var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var x = box.x + (box.width - measured.X) * column / 2f;
-        var y = box.y + (box.height - measured.Y) * row / 2f;
-        return (size, new Rect(x, y, measured.X, measured.Y));
-    }
-
-    /// <summary>Draws text inside a rectangle, placed by the alignment, shrunk down to the floor when it is too wide.</summary>
-    public void DrawAligned(ReadOnlySpan<char> text, Rect box, float size, TextAlignment alignment, Raylib_cs.Color color, float floor = 1f)
-    {
-        var (fitted, area) = Fit(text, box, size, floor, alignment);
-        Draw(text, new Vector2(MathF.Round(area.x), MathF.Round(area.y)), fitted, color);
     }
 
     public void Dispose()

@@ -37,9 +37,7 @@ public sealed class FieldObjectPool : Component
     {
         if (!free.TryGetValue(template.name, out var kept) || !kept.items.TryDequeue(out var item))
         {
-            var made = template.Instantiate(parent);
-            templateScales.TryAdd(template.name, made.transform.localScale);
-            return made;
+            return Make(template, parent);
         }
 
         item.transform.SetParent(parent, false);
@@ -127,9 +125,15 @@ public sealed class FieldObjectPool : Component
 
         while (KeptCount(template.name) < count)
         {
-            var made = template.Instantiate(stockParent);
-            templateScales.TryAdd(template.name, made.transform.localScale);
-            Give(made);
+            Give(Make(template, stockParent));
         }
+    }
+
+    // A new object of the template, whose scale is noted as the one its kept objects come back at.
+    private T Make<T>(Prefab<T> template, Transform parent) where T : Component
+    {
+        var made = template.Instantiate(parent);
+        templateScales.TryAdd(template.name, made.transform.localScale);
+        return made;
     }
 }

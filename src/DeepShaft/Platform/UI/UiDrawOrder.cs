@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace DeepShaft.Platform;
 
 /// <summary>
 /// The order UI is drawn in, back to front: screen canvases by sorting order (then by the scene's root
 /// order), and inside each the shown elements depth first, a parent before its children and a child
 /// before its later siblings. Presses are tested in the reverse order, so the element drawn on top
-/// receives them. World-space elements are gathered apart; the desktop draws them where the camera sees them.
+/// receives them. An object scaled to nothing is left out with all below it: none of it has an area to
+/// draw or to press. World-space elements are gathered apart; the desktop draws them where the camera sees them.
 /// </summary>
 public static class UiDrawOrder
 {
@@ -37,7 +40,7 @@ public static class UiDrawOrder
         results.Clear();
         foreach (var canvas in Canvases(scene))
         {
-            canvas.gameObject.GetComponentsInChildren(results);
+            CollectVisible(canvas.gameObject, results);
         }
 
         return results;
@@ -49,7 +52,7 @@ public static class UiDrawOrder
         results.Clear();
         foreach (var canvas in Canvases(scene))
         {
-            canvas.gameObject.GetComponentsInChildren(results);
+            CollectVisible(canvas.gameObject, results);
         }
 
         results.RemoveAll(static g => !g.isDrawn);
@@ -63,5 +66,21 @@ public static class UiDrawOrder
         LiveComponents<Graphic>.Of(scene).CopyTo(results);
         results.RemoveAll(static g => !g.isDrawn || g.isOnScreen);
         return results;
+    }
+
+    // The screens keep their closed panels shown but popped away to scale zero: most of their elements are
+    // such, and the frame walks them three times (two press tests for the pad, one draw).
+    private static void CollectVisible<T>(GameObject gameObject, List<T> results) where T : class
+    {
+        if (!gameObject.activeInHierarchy || gameObject.transform.localScale == Vector3.Zero)
+        {
+            return;
+        }
+
+        gameObject.GetComponents(results);
+        foreach (var child in gameObject.transform.children)
+        {
+            CollectVisible(child.gameObject, results);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Tests.Platform;
@@ -90,11 +91,21 @@ public class GraphicTests
         var front = new GameObject("front", ui.canvas.transform).AddComponent<Image>();
         new GameObject("hidden", ui.canvas.transform).AddComponent<Image>().gameObject.SetActive(false);
         new GameObject("disabled", ui.canvas.transform).AddComponent<Image>().enabled = false;
+        // A panel popped away to nothing is left out with its children; one squashed flat in one axis is not.
+        var poppedAway = new GameObject("popped away", ui.canvas.transform).AddComponent<Image>();
+        var inside = new GameObject("inside", poppedAway.transform).AddComponent<Label>();
+        poppedAway.transform.localScale = Vector3.Zero;
+        var squashed = new GameObject("squashed", ui.canvas.transform).AddComponent<Label>();
+        squashed.transform.localScale = new Vector3(0f, 1f, 1f);
         later.sortingOrder = 5;
         ui.canvas.sortingOrder = 6;
 
         var order = UiDrawOrder.ScreenGraphics(ui.host.scene, new List<Graphic>());
+        var elements = UiDrawOrder.ScreenElements(ui.host.scene, new List<RectTransform>());
 
-        Assert.Equal(new Graphic[] { onTop, back, child, front }, order);
+        Assert.Equal(new Graphic[] { onTop, back, child, front, squashed }, order);
+        Assert.DoesNotContain(poppedAway.rectTransform, elements);
+        Assert.DoesNotContain(inside.rectTransform, elements);
+        Assert.Contains(squashed.rectTransform, elements);
     }
 }

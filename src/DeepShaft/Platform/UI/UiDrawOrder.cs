@@ -63,8 +63,15 @@ public static class UiDrawOrder
     public static List<Graphic> WorldGraphics(Scene scene, List<Graphic> results)
     {
         results.Clear();
-        LiveComponents<Graphic>.Of(scene).CopyTo(results);
-        results.RemoveAll(static g => !g.isDrawn || g.isOnScreen);
+        // Read in place: a deep level has hundreds of live graphics, and only the world's are wanted.
+        foreach (var graphic in LiveComponents<Graphic>.Of(scene).Read())
+        {
+            if (graphic!.isDrawn && !graphic.isOnScreen)
+            {
+                results.Add(graphic);
+            }
+        }
+
         return results;
     }
 

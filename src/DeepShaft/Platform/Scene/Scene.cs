@@ -25,6 +25,9 @@ public sealed partial class Scene
     /// or destroyed. What an object's lookups found holds until it changes (see <see cref="Canvas.Of"/>).
     /// </summary>
     internal int hierarchyVersion;
+
+    /// <summary>Counts the changes of any element's or canvas's layout (sizes, anchors, pivots, canvas sizes), for the kept corners of elements.</summary>
+    internal int layoutVersion;
     private int wakeCount;
 
     // Index of the Start running now, -1 between passes.

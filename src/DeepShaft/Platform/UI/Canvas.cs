@@ -16,10 +16,29 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReferenceResolution = new(540f, 960f);
 
     /// <summary>Chosen before the canvas wakes (set it inside a build): a screen canvas takes over its transform when it wakes.</summary>
-    public CanvasMode renderMode = CanvasMode.Screen;
+    public CanvasMode renderMode
+    {
+        get => renderModeValue;
+        set
+        {
+            renderModeValue = value;
+            scene.layoutVersion++;
+        }
+    }
 
     /// <summary>The layout's own size in pixels; also the size of a world canvas in its own units.</summary>
-    public Vector2 referenceResolution = DefaultReferenceResolution;
+    public Vector2 referenceResolution
+    {
+        get => referenceResolutionValue;
+        set
+        {
+            referenceResolutionValue = value;
+            scene.layoutVersion++;
+        }
+    }
+
+    private CanvasMode renderModeValue = CanvasMode.Screen;
+    private Vector2 referenceResolutionValue = DefaultReferenceResolution;
 
     /// <summary>Draw order among screen canvases: lower first.</summary>
     public int sortingOrder;
@@ -58,6 +77,7 @@ public sealed class Canvas : Component
         }
 
         screenValue = next;
+        scene.layoutVersion++;
         PlaceSelf();
         for (var i = 0; i < elements.Count; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DeepShaft.Platform;
 
@@ -15,8 +16,23 @@ public sealed class RectTransform : Component
     private Vector2 anchorMaxValue = new(0.5f, 0.5f);
     private Vector2 pivotValue = new(0.5f, 0.5f);
 
+    private Vector2 sizeDeltaValue = new(100f, 100f);
+
+    // The world corners as last worked out, and what they were worked out from (see GetWorldCorners).
+    private FourCorners keptCorners;
+    private bool hasKeptCorners;
+    private (int pose, int layout, int hierarchy) keptFrom;
+
     /// <summary>The element's size beyond the anchors' region (its plain size when both anchors meet).</summary>
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set
+        {
+            sizeDeltaValue = value;
+            scene.layoutVersion++;
+        }
+    }
 
     /// <summary>Changing the anchors keeps the anchored position, as a layout editor does.</summary>
     public Vector2 anchorMin
@@ -54,7 +70,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The element's size in layout units.</summary>
-    public Vector2 size => ownCanvas is { } canvas ? canvas.size : ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDelta;
+    public Vector2 size => ownCanvas is { } canvas ? canvas.size : ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
 
     /// <summary>The element's rectangle in its own space: its pivot is the origin.</summary>
     public Rect rect
@@ -72,7 +88,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The layout in one value, with the current anchored position.</summary>
-    public RectLayout layout => new(anchorMinValue, anchorMaxValue, pivotValue, anchoredPosition, sizeDelta);
+    public RectLayout layout => new(anchorMinValue, anchorMaxValue, pivotValue, anchoredPosition, sizeDeltaValue);
 
     /// <summary>Places the element by anchors and pivot at once: a corner, an edge or the middle of its parent.</summary>
     public void SetAnchors(Vector2 min, Vector2 max, Vector2 pivotFraction, Vector2 position, Vector2 sizeBeyondAnchors)
@@ -90,6 +106,23 @@ public sealed class RectTransform : Component
     /// zero has no area.
     /// </summary>
     public void GetWorldCorners(Span<Vector3> corners)
+    {
+        // The world's labels mostly stand still while the camera passes them, and the screens' elements
+        // between their moves: the corners are kept until the element's pose, any layout or the hierarchy
+        // changes. Hundreds of them are asked for every frame.
+        var from = (transform.worldVersion, scene.layoutVersion, scene.hierarchyVersion);
+        if (hasKeptCorners && keptFrom == from)
+        {
+            ((ReadOnlySpan<Vector3>)keptCorners).CopyTo(corners);
+            return;
+        }
+
+        WorkOutWorldCorners(corners);
+        corners[..4].CopyTo(keptCorners);
+        (keptFrom, hasKeptCorners) = (from, true);
+    }
+
+    private void WorkOutWorldCorners(Span<Vector3> corners)
     {
         var r = rect;
         Span<Vector2> local = [new(r.x, r.y), new(r.xMax, r.y), new(r.xMax, r.yMax), new(r.x, r.yMax)];
@@ -262,6 +295,13 @@ public sealed class RectTransform : Component
     {
         var kept = anchoredPosition;
         change();
+        scene.layoutVersion++;
         anchoredPosition = kept;
+    }
+
+    [InlineArray(4)]
+    private struct FourCorners
+    {
+        private Vector3 corner;
     }
 }

@@ -212,4 +212,122 @@ public class CanvasLayoutTests
         Assert.False(label.isOnScreen);
         Assert.Contains(label, UiDrawOrder.WorldGraphics(host.scene, new List<Graphic>()));
     }
+
+    // Each row: a change made after an element's corners were asked for once. The corners asked for again
+    // must be those of the same layout built with the change from the start.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the label moved")]
+    [InlineData("its panel turned")]
+    [InlineData("the world canvas moved")]
+    [InlineData("the label resized")]
+    [InlineData("its panel resized")]
+    [InlineData("the label's anchors")]
+    [InlineData("the label's pivot")]
+    [InlineData("the label laid out anew")]
+    [InlineData("the canvas's reference size")]
+    [InlineData("the label moved to the other panel")]
+    [InlineData("the screen resized")]
+    [InlineData("a canvas added to its panel")]
+    public void AnElementsCorners_FollowEveryChangeTheyDependOn(string change)
+    {
+        var (changed, label, onScreen) = CornersLayout();
+        Span<Vector3> before = stackalloc Vector3[4];
+        label.GetWorldCorners(before);
+        onScreen.GetWorldCorners(before);
+        Change(changed, change);
+
+        var (fresh, freshLabel, freshOnScreen) = CornersLayout();
+        Change(fresh, change);
+
+        Assert.Equal(Corners(freshLabel), Corners(label));
+        Assert.Equal(Corners(freshOnScreen), Corners(onScreen));
+    }
+
+    private static (UiBuilder ui, RectTransform label, RectTransform onScreen) CornersLayout()
+    {
+        var ui = new UiBuilder();
+        var world = new GameObject("world", ui.host.scene);
+        world.transform.localScale = new Vector3(0.01f);
+        var canvas = world.AddComponent<Canvas>();
+        canvas.renderMode = CanvasMode.World;
+        canvas.referenceResolution = new Vector2(200, 100);
+        // The label fills most of its panel, which fills the canvas: its size comes from above it.
+        var panel = ui.Element("panel", Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, world.transform, Vector2.One);
+        ui.Element("other panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(30, 10), new Vector2(40, 40), world.transform);
+        var label = ui.Element("label", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(5, 0), new Vector2(-20, -10), panel.transform, Vector2.One);
+        var onScreen = ui.Element("on screen", Vector2.One, Vector2.One, new Vector2(-10, -10), new Vector2(80, 40), anchorMax: Vector2.One);
+        return (ui, label, onScreen);
+    }
+
+    private static void Change(UiBuilder ui, string change)
+    {
+        var scene = ui.host.scene;
+        GameObject Named(string name) => scene.roots.Select(r => Find(r.transform, name)).First(t => t is not null)!.gameObject;
+        var label = Named("label").GetComponent<RectTransform>()!;
+        switch (change)
+        {
+            case "the label moved":
+                label.anchoredPosition += new Vector2(7, 3);
+                break;
+            case "its panel turned":
+                Named("panel").transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+                break;
+            case "the world canvas moved":
+                Named("world").transform.position = new Vector3(3, -40, 1);
+                break;
+            case "the label resized":
+                label.sizeDelta = new Vector2(10, 20);
+                break;
+            case "its panel resized":
+                Named("panel").GetComponent<RectTransform>()!.sizeDelta = new Vector2(60, 30);
+                break;
+            case "the label's anchors":
+                label.anchorMax = new Vector2(0.5f, 1f);
+                break;
+            case "the label's pivot":
+                label.pivot = new Vector2(0f, 1f);
+                break;
+            case "the label laid out anew":
+                label.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-4, 6), new Vector2(30, 12));
+                break;
+            case "the canvas's reference size":
+                Named("world").GetComponent<Canvas>()!.referenceResolution = new Vector2(300, 150);
+                break;
+            case "the label moved to the other panel":
+                label.transform.SetParent(Named("other panel").transform, false);
+                break;
+            case "the screen resized":
+                ui.screen.SetSize(700, 900);
+                break;
+            case "a canvas added to its panel":
+                Named("panel").AddComponent<Canvas>().renderMode = CanvasMode.World;
+                break;
+        }
+    }
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.gameObject.name == name)
+        {
+            return t;
+        }
+
+        foreach (var child in t.children)
+        {
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector3[] Corners(RectTransform element)
+    {
+        var corners = new Vector3[4];
+        element.GetWorldCorners(corners);
+        return corners;
+    }
 }

@@ -19,9 +19,11 @@ public sealed class UiRenderer
 
     public void Draw(Scene scene, Camera camera, Joystick? joystick, int width, int height)
     {
+        // One view for all the world's labels: the camera's pose is the same for each of them.
+        var view = camera.view;
         foreach (var graphic in UiDrawOrder.WorldGraphics(scene, graphics))
         {
-            DrawInWorld(graphic, camera, width, height);
+            DrawInWorld(graphic, view, width, height);
         }
 
         // Under the screens, and hidden while a dialog lies over it (see PadVisibility).
@@ -122,12 +124,12 @@ public sealed class UiRenderer
     }
 
     /// <summary>A world label is drawn flat where the camera sees its centre, sized by its distance.</summary>
-    private void DrawInWorld(Graphic graphic, Camera camera, int width, int height)
+    private void DrawInWorld(Graphic graphic, CameraView view, int width, int height)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         graphic.GetWorldCorners(corners);
-        var a = camera.WorldToScreenPoint(corners[0], width, height);
-        var c = camera.WorldToScreenPoint(corners[2], width, height);
+        var a = view.WorldToScreenPoint(corners[0], width, height);
+        var c = view.WorldToScreenPoint(corners[2], width, height);
         if (a.Z <= 0f || c.Z <= 0f)
         {
             return;

@@ -32,6 +32,8 @@ public static class GameRunner
             return 2;
         }
 
+        // While the game loads and its first screens show, so that no later frame waits for its code.
+        CodeWarmup.Start(typeof(SceneBuilder).Assembly, typeof(Jitter2.World).Assembly, typeof(GameRunner).Assembly);
         var dataDir = PrepareDataFolder(options.DataDir, error);
         if (dataDir is null)
         {

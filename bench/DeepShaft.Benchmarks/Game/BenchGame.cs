@@ -27,8 +27,12 @@ public sealed class BenchGame
         return run;
     }
 
+    // The game compiles its code as it starts (see GameRunner); so does every benchmark process, once.
+    private static readonly Lazy<int> Warmup = new(() => CodeWarmup.Run(typeof(SceneBuilder).Assembly, typeof(Jitter2.World).Assembly));
+
     private BenchGame(int levelNumber, bool autoplay)
     {
+        _ = Warmup.Value;
         host.scene.random = new RandomSource(levelNumber);
         var profile = new PlayerModel(new PrefsStore());
         profile.loadPresf();

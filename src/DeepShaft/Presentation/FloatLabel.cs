@@ -26,9 +26,6 @@ public static class FloatLabel
     public static Label LiftLater(Label template, int change, float delay, float distance, float duration) =>
         Float(template, change, delay, true, distance, duration, Ease.OutQuad, Ease.InCirc);
 
-    /// <summary>The text of a change: "+" and the increase, or "-" and the decrease.</summary>
-    public static string Text(int change) => NumberText.Signed(change);
-
     /// <summary>
     /// Gives the template its flight and the hidden copy that flies, on the screen it would fly on now. Done as a
     /// run starts, a counter's first change in the dig makes no objects.
@@ -67,7 +64,8 @@ public static class FloatLabel
         }
 
         flight.change += change;
-        copy.text = Text(flight.change);
+        // In the copy's own characters: changes add up to ever new numbers, which would each make a string.
+        copy.WriteChange(flight.change);
         copy.color = template.color;
         var t = copy.transform;
         t.position = template.transform.position;

@@ -58,6 +58,13 @@ public sealed class Label : Graphic
         SetText(digits[..NumberText.Write(value, digits)]);
     }
 
+    /// <summary>Writes a change with its sign as the text, "+3" or "-12", as <see cref="NumberText.Signed"/> reads.</summary>
+    public void WriteChange(int change)
+    {
+        Span<char> characters = stackalloc char[NumberText.LongestInteger];
+        SetText(characters[..NumberText.WriteSigned(change, characters)]);
+    }
+
     public float fontSize = 32f;
 
     public TextAlignment alignment = TextAlignment.MiddleCenter;

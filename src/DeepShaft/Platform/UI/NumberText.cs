@@ -71,6 +71,18 @@ public static class NumberText
         return written;
     }
 
+    /// <summary>Writes the change as <see cref="Signed"/> reads into <paramref name="into"/>; returns how many characters it took (at most <see cref="LongestInteger"/>).</summary>
+    public static int WriteSigned(int change, Span<char> into)
+    {
+        if (change < 0)
+        {
+            return Write(change, into);
+        }
+
+        into[0] = '+';
+        return 1 + Write(change, into[1..]);
+    }
+
     /// <summary>One digit after the point ("F1"): 5 gives 5.0. A value that rounds to zero reads 0.0, never -0.0.</summary>
     public static string Fixed1(float value)
     {

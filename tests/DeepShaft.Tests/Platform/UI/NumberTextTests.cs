@@ -41,6 +41,8 @@ public class NumberTextTests
             label.writeNumber(value);
             Assert.Equal(plain, label.shownText.ToString());
             Assert.Equal(plain, label.text);
+            label.WriteChange(value);
+            Assert.Equal(signed, label.shownText.ToString());
         }
     }
 

@@ -240,10 +240,15 @@ public sealed class ResourcesPanelController : Component
         }
     }
 
-    /// <summary>Makes the counters' change labels ready to fly; see <see cref="FloatLabel.Prepare"/>.</summary>
+    /// <summary>Makes the counters' change labels and their mirrors' ready to fly; see <see cref="FloatLabel.Prepare"/>.</summary>
     public void prepareFloatLabels()
     {
-        foreach (var template in floatTemplates)
+        Label?[] mirrors =
+        [
+            endZoneCanvasController?.blocksIncreaseLabel, endZoneCanvasController?.blocksDecreaseLabel,
+            prepareLevelCanvasController?.coinsIncreaseLabel, prepareLevelCanvasController?.coinsDecreaseLabel,
+        ];
+        foreach (var template in floatTemplates.Concat(mirrors))
         {
             if (template is not null)
             {

@@ -184,6 +184,7 @@ public sealed partial class LevelController
         resourcesPanel?.prepareFloatLabels();
         gameController.showelPanelController?.prepareFloatLabels();
         gameController.prepareShovel2DecreaseLabels();
+        fieldController.prepareRockets(returnCurrentValueForLootWithPowerUp(PowerUpType.RocketsLaunch));
         gameController.endZoneCanvasController?.stockValueLabels();
         gameController.skillsCanvasController?.showChargedPanels();
         player.switchPlayerState(PlayerState.Ladder);

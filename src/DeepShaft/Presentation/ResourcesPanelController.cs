@@ -175,7 +175,7 @@ public sealed class ResourcesPanelController : Component
     {
         if (hpLabel is not null)
         {
-            hpLabel.text = NumberText.Integer(newValue);
+            hpLabel.writeNumber(newValue);
         }
 
         hpImage?.transform.DOShakeScale(0.8f, 0.4f, 1f, 0f).Recycle();

@@ -65,6 +65,13 @@ public sealed class Label : Graphic
         SetText(characters[..NumberText.WriteSigned(change, characters)]);
     }
 
+    /// <summary>Writes a gain as the text, "+5" (a negative one "+-5"), as <see cref="NumberText.Plus"/> reads.</summary>
+    public void WriteGain(int value)
+    {
+        Span<char> characters = stackalloc char[NumberText.LongestInteger + 1];
+        SetText(characters[..NumberText.WritePlus(value, characters)]);
+    }
+
     public float fontSize = 32f;
 
     public TextAlignment alignment = TextAlignment.MiddleCenter;

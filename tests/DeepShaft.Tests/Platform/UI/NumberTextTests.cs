@@ -43,6 +43,8 @@ public class NumberTextTests
             Assert.Equal(plain, label.text);
             label.WriteChange(value);
             Assert.Equal(signed, label.shownText.ToString());
+            label.WriteGain(value);
+            Assert.Equal(plus, label.shownText.ToString());
         }
     }
 

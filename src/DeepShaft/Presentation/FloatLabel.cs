@@ -116,6 +116,7 @@ public static class FloatLabel
         label.alignment = template.alignment;
         label.bold = template.bold;
         label.color = template.color;
+        label.ReserveCharacters(NumberText.LongestInteger);
         return label;
     }
 

@@ -52,6 +52,17 @@ public sealed class Label : Graphic
         textValue = null;
     }
 
+    /// <summary>Gives the label's own characters room for <paramref name="count"/> now: for a label first written in play.</summary>
+    public void ReserveCharacters(int count)
+    {
+        if (written.Length < count)
+        {
+            var room = new char[Math.Max(count, 16)];
+            written.AsSpan(0, writtenLength).CopyTo(room);
+            written = room;
+        }
+    }
+
     private void WriteNumber(int value)
     {
         Span<char> digits = stackalloc char[NumberText.LongestInteger];

@@ -25,7 +25,7 @@ public sealed class DamageInfoController : Component
 
         if (value > 0)
         {
-            label.WriteChange(-value);
+            label.SetChange(-value);
         }
         else
         {
@@ -33,7 +33,7 @@ public sealed class DamageInfoController : Component
         }
     }
 
-    public void activateHealing(int value) => show(healingImage, healingLabel, damageImage, damageLabel)?.WriteGain(value);
+    public void activateHealing(int value) => show(healingImage, healingLabel, damageImage, damageLabel)?.SetGain(value);
 
     protected override void Start() => holder?.SetActive(false);
 

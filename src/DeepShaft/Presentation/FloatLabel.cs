@@ -75,7 +75,7 @@ public static class FloatLabel
 
         flight.change += change;
         // In the copy's own characters: changes add up to ever new numbers, which would each make a string.
-        copy.WriteChange(flight.change);
+        copy.SetChange(flight.change);
         copy.color = template.color;
         var t = copy.transform;
         t.position = template.transform.position;

@@ -31,7 +31,7 @@ public sealed class LootAddInfoController : Component
         if (valueLabel is not null)
         {
             // In the label's own characters, so a gain never seen before makes no string.
-            valueLabel.WriteGain(value);
+            valueLabel.SetGain(value);
         }
     }
 

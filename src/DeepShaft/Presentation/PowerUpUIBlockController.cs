@@ -113,8 +113,8 @@ public sealed class PowerUpUIBlockController : Component
                 break;
             default:
                 // In the labels' own characters: the counts grow with play, and each new one would make a string.
-                currentValue?.writeNumber(c);
-                newValue?.writeNumber(c + v);
+                currentValue?.SetNumber(c);
+                newValue?.SetNumber(c + v);
                 arrowImage?.gameObject.SetActive(true);
                 setText(addValue, "");
                 break;

@@ -175,7 +175,7 @@ public sealed class ResourcesPanelController : Component
     {
         if (hpLabel is not null)
         {
-            hpLabel.writeNumber(newValue);
+            hpLabel.SetNumber(newValue);
         }
 
         hpImage?.transform.DOShakeScale(0.8f, 0.4f, 1f, 0f).Recycle();

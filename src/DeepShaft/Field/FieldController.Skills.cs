@@ -99,11 +99,48 @@ public sealed partial class FieldController
         for (var i = 0; i < targets.Count; i++)
         {
             var end = returnCubePosFromArrayPos(targets[i]);
-            var rocket = template.Instantiate(transform);
+            var rocket = takeReadyRocket() ?? template.Instantiate(transform);
             rocket.levelController = levelController;
             rocket.activate(targets[i], start, end, 0.2f + 0.2f * i, Math.Clamp(0.2f * Vector3.Distance(start, end), 0.5f, 1.5f));
             rockets.Add(rocket);
         }
+    }
+
+    /// <summary>
+    /// Makes rockets for one launch of <paramref name="count"/> as a run starts, so a launch in the dig builds
+    /// none. They wait in a hidden holder, where nothing of them wakes; taken, a rocket moves under the field
+    /// and wakes there, last among its objects and updates, as a new one would.
+    /// </summary>
+    public void prepareRockets(int count)
+    {
+        var template = levelController.gameController.propsContainer.RocketPrefab;
+        if (template is null)
+        {
+            return;
+        }
+
+        if (readyRocketsHolder is not { destroyed: false })
+        {
+            readyRocketsHolder = new GameObject("ready rockets", transform);
+            readyRocketsHolder.SetActive(false);
+            readyRockets.Clear();
+        }
+
+        for (var ready = readyRockets.Count; ready < count; ready++)
+        {
+            readyRockets.Push(template.Instantiate(readyRocketsHolder.transform));
+        }
+    }
+
+    private RocketController? takeReadyRocket()
+    {
+        if (!readyRockets.TryPop(out var rocket))
+        {
+            return null;
+        }
+
+        rocket.transform.SetParent(transform, false);
+        return rocket;
     }
 
     /// <summary>

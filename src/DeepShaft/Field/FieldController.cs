@@ -33,6 +33,10 @@ public sealed partial class FieldController : Component
     public List<LootCubeController> lootCubes = [];
     public List<RocketController> rockets = [];
 
+    // Rockets made as the run started, not woken yet; see prepareRockets.
+    private readonly Stack<RocketController> readyRockets = new();
+    private GameObject? readyRocketsHolder;
+
     /// <summary>One entry per zone, null for a zone that does not end with a chest.</summary>
     public List<LootChestsController?> lootChests = [];
 

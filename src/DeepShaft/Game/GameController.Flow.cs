@@ -291,12 +291,29 @@ public sealed partial class GameController
             return null;
         }
 
+        return ShelfOf(template, ref shelf).Show(level.fieldController.transform, pos + new Vector3(0f, 0.6f, -0.75f));
+    }
+
+    /// <summary>
+    /// "-2" labels are made as a run starts and wait on their shelf, so the first cubes that cost two make
+    /// none. Three, as more costly cubes can be dug while the first label still rises (three at once at level 46).
+    /// </summary>
+    public void prepareShovel2DecreaseLabels()
+    {
+        if (shovel2DecreasePrefab is { } template && currentLevel is { } level)
+        {
+            ShelfOf(template, ref shovel2DecreaseLabels).Prepare(level.fieldController.transform, 3);
+        }
+    }
+
+    private static WorldLabelShelf<T> ShelfOf<T>(Prefab<T> template, ref WorldLabelShelf<T>? shelf) where T : WorldLabel
+    {
         if (shelf?.template != template)
         {
             shelf = new WorldLabelShelf<T>(template);
         }
 
-        return shelf.Show(level.fieldController.transform, pos + new Vector3(0f, 0.6f, -0.75f));
+        return shelf;
     }
 
     /// <summary>Regenerates the current level's field; a scene button calls it.</summary>

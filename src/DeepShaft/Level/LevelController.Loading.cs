@@ -183,6 +183,8 @@ public sealed partial class LevelController
         // The counters' change labels are made as the run starts, not at their first change in the dig.
         resourcesPanel?.prepareFloatLabels();
         gameController.showelPanelController?.prepareFloatLabels();
+        gameController.prepareShovel2DecreaseLabels();
+        fieldController.prepareRockets(returnCurrentValueForLootWithPowerUp(PowerUpType.RocketsLaunch));
         gameController.endZoneCanvasController?.stockValueLabels();
         gameController.skillsCanvasController?.showChargedPanels();
         player.switchPlayerState(PlayerState.Ladder);

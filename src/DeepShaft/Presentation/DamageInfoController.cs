@@ -15,31 +15,42 @@ public sealed class DamageInfoController : Component
 
     private Action? hideHolder;
 
-    // Kept texts for the usual amounts, so a fight or a heal writes no new string.
-    public void activateDamage(int value) =>
-        show(damageImage, damageLabel, healingImage, healingLabel, value > 0 ? NumberText.Signed(-value) : "-" + Number(value));
+    // In the label's own characters, so an amount never seen before makes no string.
+    public void activateDamage(int value)
+    {
+        if (show(damageImage, damageLabel, healingImage, healingLabel) is not { } label)
+        {
+            return;
+        }
 
-    public void activateHealing(int value) =>
-        show(healingImage, healingLabel, damageImage, damageLabel, NumberText.Plus(value));
+        if (value > 0)
+        {
+            label.SetChange(-value);
+        }
+        else
+        {
+            label.text = "-" + Number(value);
+        }
+    }
+
+    public void activateHealing(int value) => show(healingImage, healingLabel, damageImage, damageLabel)?.SetGain(value);
 
     protected override void Start() => holder?.SetActive(false);
 
-    private void show(GameObject? image, Label? label, GameObject? otherImage, Label? otherLabel, string text)
+    // The label that shows the amount, shown; null when there is no pop-up.
+    private Label? show(GameObject? image, Label? label, GameObject? otherImage, Label? otherLabel)
     {
         if (holder is null)
         {
-            return;
+            return null;
         }
 
         PopupRise.Start(holder, hideHolder ??= () => holder?.SetActive(false));
         otherImage?.SetActive(false);
         otherLabel?.gameObject.SetActive(false);
         image?.SetActive(true);
-        if (label is not null)
-        {
-            label.gameObject.SetActive(true);
-            label.text = text;
-        }
+        label?.gameObject.SetActive(true);
+        return label;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

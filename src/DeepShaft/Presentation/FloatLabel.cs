@@ -26,9 +26,6 @@ public static class FloatLabel
     public static Label LiftLater(Label template, int change, float delay, float distance, float duration) =>
         Float(template, change, delay, true, distance, duration, Ease.OutQuad, Ease.InCirc);
 
-    /// <summary>The text of a change: "+" and the increase, or "-" and the decrease.</summary>
-    public static string Text(int change) => NumberText.Signed(change);
-
     /// <summary>
     /// Gives the template its flight and the hidden copy that flies, on the screen it would fly on now. Done as a
     /// run starts, a counter's first change in the dig makes no objects.
@@ -39,13 +36,23 @@ public static class FloatLabel
         var home = ScreenOf(template.transform);
         if (flight.copy is not { destroyed: false } copy || copy.transform.parent != home)
         {
-            if (flight.copy is { destroyed: false } moved)
+            // The copy that stood in the other place waits there, grounded and hidden, as if it had gone.
+            var moved = flight.copy is { destroyed: false } left ? left : null;
+            if (moved is not null)
             {
-                Component.Destroy(moved.gameObject);
+                moved.transform.DOKill();
+                moved.gameObject.SetActive(false);
             }
 
-            flight.copy = Clone(template);
+            flight.copy = flight.spare is { destroyed: false } spare && spare.transform.parent == home ? spare : Clone(template);
+            flight.spare = moved;
             flight.inFlight = false;
+        }
+
+        // A counter on a hidden screen keeps its copy inside it; the copy for when the screen shows is made now too.
+        if (flight.spare is not { destroyed: false } && ShownScreenOf(template.transform) is { } shown && shown != home)
+        {
+            flight.spare = Clone(template, shown);
         }
 
         return flight;
@@ -67,7 +74,8 @@ public static class FloatLabel
         }
 
         flight.change += change;
-        copy.text = Text(flight.change);
+        // In the copy's own characters: changes add up to ever new numbers, which would each make a string.
+        copy.SetChange(flight.change);
         copy.color = template.color;
         var t = copy.transform;
         t.position = template.transform.position;
@@ -86,10 +94,11 @@ public static class FloatLabel
     }
 
     /// <summary>A hidden copy of a label with its size and text style, last on its screen so it is drawn over the rest of it.</summary>
-    public static Label Clone(Label template)
+    public static Label Clone(Label template) => Clone(template, ScreenOf(template.transform));
+
+    private static Label Clone(Label template, Transform? parent)
     {
         var source = template.transform;
-        var parent = ScreenOf(source);
         var go = parent is not null
             ? new GameObject(template.name + " (float)", parent)
             : new GameObject(template.name + " (float)", template.scene);
@@ -107,19 +116,23 @@ public static class FloatLabel
         label.alignment = template.alignment;
         label.bold = template.bold;
         label.color = template.color;
+        label.ReserveCharacters(NumberText.LongestInteger);
         return label;
     }
 
     // The outermost element under the canvas that holds the template: its screen or panel. A counter that is
     // hidden keeps its copies inside it, hidden too.
-    private static Transform? ScreenOf(Transform template)
+    private static Transform? ScreenOf(Transform template) =>
+        template.parent is { } counter && counter.gameObject.activeInHierarchy ? ShownScreenOf(template) : template.parent;
+
+    // The screen or panel the template's copies fly on while its counter is shown.
+    private static Transform? ShownScreenOf(Transform template)
     {
-        if (template.parent is not { } counter || !counter.gameObject.activeInHierarchy)
+        if (template.parent is not { } screen)
         {
-            return template.parent;
+            return null;
         }
 
-        var screen = counter;
         while (screen.parent is { } up && up.gameObject.GetComponent<Canvas>() is null)
         {
             screen = up;

@@ -9,6 +9,9 @@ namespace DeepShaft.Presentation;
 public sealed class FloatLabelFlight : Component
 {
     public Label? copy;
+
+    /// <summary>The copy for the template's other place (its counter, or its screen when the counter is hidden), kept hidden.</summary>
+    public Label? spare;
     public int change;
     public bool inFlight;
 

@@ -30,8 +30,8 @@ public sealed class LootAddInfoController : Component
 
         if (valueLabel is not null)
         {
-            // Kept texts for the usual gains, so a pick-up writes no new string.
-            valueLabel.text = NumberText.Plus(value);
+            // In the label's own characters, so a gain never seen before makes no string.
+            valueLabel.SetGain(value);
         }
     }
 

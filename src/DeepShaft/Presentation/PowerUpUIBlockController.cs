@@ -112,8 +112,9 @@ public sealed class PowerUpUIBlockController : Component
                 setText(addValue, "");
                 break;
             default:
-                setText(currentValue, NumberText.Integer(c));
-                setText(newValue, NumberText.Integer(c + v));
+                // In the labels' own characters: the counts grow with play, and each new one would make a string.
+                currentValue?.SetNumber(c);
+                newValue?.SetNumber(c + v);
                 arrowImage?.gameObject.SetActive(true);
                 setText(addValue, "");
                 break;

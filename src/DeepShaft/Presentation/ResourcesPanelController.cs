@@ -175,7 +175,7 @@ public sealed class ResourcesPanelController : Component
     {
         if (hpLabel is not null)
         {
-            hpLabel.text = NumberText.Integer(newValue);
+            hpLabel.SetNumber(newValue);
         }
 
         hpImage?.transform.DOShakeScale(0.8f, 0.4f, 1f, 0f).Recycle();
@@ -240,10 +240,15 @@ public sealed class ResourcesPanelController : Component
         }
     }
 
-    /// <summary>Makes the counters' change labels ready to fly; see <see cref="FloatLabel.Prepare"/>.</summary>
+    /// <summary>Makes the counters' change labels and their mirrors' ready to fly; see <see cref="FloatLabel.Prepare"/>.</summary>
     public void prepareFloatLabels()
     {
-        foreach (var template in floatTemplates)
+        Label?[] mirrors =
+        [
+            endZoneCanvasController?.blocksIncreaseLabel, endZoneCanvasController?.blocksDecreaseLabel,
+            prepareLevelCanvasController?.coinsIncreaseLabel, prepareLevelCanvasController?.coinsDecreaseLabel,
+        ];
+        foreach (var template in floatTemplates.Concat(mirrors))
         {
             if (template is not null)
             {

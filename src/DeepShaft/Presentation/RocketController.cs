@@ -30,6 +30,15 @@ public sealed class RocketController : Component
 
     private RandomSource rng => random ?? scene.random;
 
+    // Made with the rocket, which may be made as the run starts: a launch in the dig makes neither.
+    private readonly Vector3[] path = new Vector3[3];
+    private readonly Action arriveCall;
+
+    public RocketController()
+    {
+        arriveCall = arrive;
+    }
+
     public void activate(Int2 endCubeArrayPos, Vector3 startPos, Vector3 endPos, float delay, float dt)
     {
         isActive = true;
@@ -72,10 +81,12 @@ public sealed class RocketController : Component
         var bulge = rng.Range(2f, 5f);
         var lift = rng.Range(-2f, 2f);
         var middle = (startPos + endPos) / 2f + new Vector3(0f, 0f, -1f) * bulge + new Vector3(0f, 1f, 0f) * lift;
-        rocket.DOPath([startPos, middle, endPos], dt, 10)
+        (path[0], path[1], path[2]) = (startPos, middle, endPos);
+        rocket.DOPath(path, dt, 10)
             .SetLookAt(0.01f)
             .SetEase(Ease.Linear)
-            .OnComplete(arrive);
+            .OnComplete(arriveCall)
+            .Recycle();
     }
 
     private void arrive()

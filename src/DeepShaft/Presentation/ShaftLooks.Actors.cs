@@ -225,6 +225,8 @@ public sealed partial class ShaftLooks
         trail.startSpeed = new FloatRange(0.1f, 0.4f);
         trail.startLifetime = new FloatRange(0.4f, 0.8f);
         trail.coneAngle = 180f;
+        // The trail wakes with the launch, in the dig.
+        trail.MakeRoomNow();
         rocket.smokeTrailFx = trail;
         flying.SetActive(false);
         return rocket;

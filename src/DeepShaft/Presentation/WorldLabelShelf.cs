@@ -34,6 +34,19 @@ public sealed class WorldLabelShelf<T>(Prefab<T> template) where T : WorldLabel
         return Make(parent, position);
     }
 
+    /// <summary>Makes labels ahead and puts them away, until <paramref name="count"/> wait under <paramref name="parent"/>.</summary>
+    public void Prepare(Transform parent, int count)
+    {
+        // Labels gone with an earlier field are let go of here, as Show lets them go.
+        var waiting = hidden.Where(label => !label.destroyed && label.transform.parent == parent).Reverse().ToList();
+        hidden.Clear();
+        waiting.ForEach(hidden.Push);
+        for (var made = waiting.Count; made < count; made++)
+        {
+            Make(parent, parent.position).putAway!();
+        }
+    }
+
     // Apart from Show: the closure that puts a label away is made only with a new label, not at every show.
     private T Make(Transform parent, Vector3 position)
     {

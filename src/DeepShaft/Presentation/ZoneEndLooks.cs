@@ -98,6 +98,9 @@ public static class ZoneEndLooks
         Text(block.arrowImage.transform, "Caption", Middle, Middle, Vector2.Zero, new Vector2(16f, 34f), 22f, Gold, ">", TextAlignment.MiddleCenter).bold = true;
         block.newValue = Text(b, "New", TopCentre, TopCentre, new Vector2(36f, 118f), new Vector2(56f, 34f), 26f, Plus, "", TextAlignment.MiddleCenter);
         block.newValue.bold = true;
+        // The counts are written into the labels' own characters when the screen first shows, in play.
+        block.currentValue.ReserveCharacters(NumberText.LongestInteger);
+        block.newValue.ReserveCharacters(NumberText.LongestInteger);
         block.addValue = Text(b, "Add", TopCentre, TopCentre, new Vector2(0f, 112f), new Vector2(116f, 46f), 34f, Plus, "", TextAlignment.MiddleCenter);
         block.addValue.bold = true;
         block.valueToAdd = Text(b, "ValueToAdd", TopCentre, TopCentre, new Vector2(0f, 160f), new Vector2(116f, 26f), 18f, Plus, "+88", TextAlignment.MiddleCenter);

@@ -1,4 +1,5 @@
 using DeepShaft.Platform;
+using DeepShaft.Presentation;
 
 namespace DeepShaft.Tests.Field;
 
@@ -150,6 +151,55 @@ public class RocketLaunchTests
         rig.level.destroyCubesFromPosition(new Int2(0, 4));
         Assert.Equal(9, rig.profile.blocks);
         Assert.NotEmpty(log.LinesWith("block not active"));
+    }
+
+    // Made as the run starts, a rocket wakes only at its launch, last under the field and in the update order
+    // as a new one: it and its smoke draw after the effects woken in between, as a new one's do.
+    [Fact]
+    public void RocketsMadeAhead_FlyAndSmokeAsNewOnes()
+    {
+        Assert.Equal(Flights(madeAhead: false), Flights(madeAhead: true));
+    }
+
+    private static List<string> Flights(bool madeAhead)
+    {
+        var rig = new FieldRig();
+        var effects = new RandomSource(5);
+        rig.props.RocketPrefab = new ShaftLooks(effects).Rocket();
+        rig.UseGrid(Window);
+        var madeEarlier = new List<RocketController>();
+        if (madeAhead)
+        {
+            rig.field.prepareRockets(3);
+            madeEarlier = rig.field.gameObject.GetComponentsInChildren<RocketController>(includeInactive: true);
+            Assert.Equal(3, madeEarlier.Count);
+        }
+
+        // Effects woken in between: one draws from the effects' source like the smoke, one from the scene's like the launch.
+        foreach (var source in (RandomSource?[])[effects, null])
+        {
+            var dust = new GameObject("dust", rig.scene).AddComponent<ParticleSystem>();
+            dust.random = source;
+            dust.looping = true;
+            dust.playOnAwake = true;
+            dust.rateOverTime = 30f;
+        }
+
+        rig.host.Step();
+
+        rig.field.applyRocketsLaunch(new Int2(4, 8), 3);
+        Assert.True(!madeAhead || madeEarlier.ToHashSet().SetEquals(rig.field.rockets), "the rockets made ahead are launched");
+        var field = rig.field.transform;
+        var trace = new List<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rig.host.Step();
+            trace.Add(string.Join(" | ", rig.field.rockets.Select(r => r.destroyed
+                ? "arrived"
+                : $"{field.childCount - r.transform.GetSiblingIndex()} {r.rocketGO!.transform.position} {string.Join(" ", r.smokeTrailFx!.particles.Select(p => p.position))}")));
+        }
+
+        return trace;
     }
 
     /// <summary>Twenty rows alike above the floor.</summary>

@@ -15,6 +15,8 @@ internal static class ContactRoom
 {
     internal const int Contacts = 17;
 
+    private const int RemovedRoom = 256;
+
     // The emptied sets and lists of bodies taken out of the world, waiting for new bodies; per thread, as each
     // game runs on one. Only the collections wait, so a finished game's bodies and objects can go.
     [ThreadStatic]
@@ -59,7 +61,8 @@ internal static class ContactRoom
             ConnectionsOf(body) = noConnections ??= [];
             contacts.Clear();
             connections.Clear();
-            (removed ??= new()).Push((contacts, connections));
+            // Room for the sets of a level's worth of bodies gone at once, so coins and fragments coming and going never grow it.
+            (removed ??= new(RemovedRoom)).Push((contacts, connections));
         }
     }
 

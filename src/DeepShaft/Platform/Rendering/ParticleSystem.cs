@@ -96,6 +96,9 @@ public sealed class ParticleSystem : Component
     // grows the list in the middle of play.
     protected override void Awake() => MakeRoom();
 
+    /// <summary>Makes the room now, for a system that wakes later in play (under a hidden object) than it is set up.</summary>
+    public void MakeRoomNow() => MakeRoom();
+
     protected override void OnEnable() => LiveComponents<ParticleSystem>.Of(scene).Add(this);
 
     protected override void OnDisable() => LiveComponents<ParticleSystem>.Of(scene).Remove(this);

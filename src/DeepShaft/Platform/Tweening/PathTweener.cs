@@ -9,22 +9,42 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class PathTweener : Tweener
 {
-    private readonly Transform transform;
-    private readonly Vector3[] points;
-    private readonly int resolution;
+    private Transform transform = null!;
+    private Vector3[] points = [];
+    private int resolution = 1;
 
     // Arc length from the start to each sample, samples evenly spaced in the curve parameter.
-    private readonly float[] lengths;
+    private float[] lengths = [];
     private float lookAhead = -1f;
 
-    internal PathTweener(Transform transform, Vector3[] points, float duration, int resolution)
+    internal static readonly Func<PathTweener> New = static () => new PathTweener();
+
+    private PathTweener()
+    {
+    }
+
+    // A recycled path keeps its arrays when the new one has as many points and samples.
+    internal PathTweener Set(Transform transform, ReadOnlySpan<Vector3> points, float duration, int resolution)
     {
         this.transform = transform;
-        this.points = (Vector3[])points.Clone();
+        if (this.points.Length != points.Length)
+        {
+            this.points = new Vector3[points.Length];
+        }
+
+        points.CopyTo(this.points);
         this.resolution = Math.Max(1, resolution);
         target = transform;
         SetDuration(duration);
-        lengths = Measure();
+        Measure();
+        return this;
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        transform = null!;
+        lookAhead = -1f;
     }
 
     /// <summary>Turns the object to look <paramref name="ahead"/> of the path (a fraction of it) ahead.</summary>
@@ -101,24 +121,27 @@ public sealed class PathTweener : Tweener
         transform.SetPositionAndRotation(here, rotation);
     }
 
-    private float[] Measure()
+    private void Measure()
     {
         var segments = Math.Max(0, points.Length - 1);
-        var samples = new float[segments * resolution + 1];
+        if (lengths.Length != segments * resolution + 1)
+        {
+            lengths = new float[segments * resolution + 1];
+        }
+
+        lengths[0] = 0f;
         if (segments == 0)
         {
-            return samples;
+            return;
         }
 
         var previous = points[0];
-        for (var k = 1; k < samples.Length; k++)
+        for (var k = 1; k < lengths.Length; k++)
         {
             var p = Curve(k / (float)resolution);
-            samples[k] = samples[k - 1] + Vector3.Distance(previous, p);
+            lengths[k] = lengths[k - 1] + Vector3.Distance(previous, p);
             previous = p;
         }
-
-        return samples;
     }
 
     /// <summary>The curve at parameter <paramref name="u"/>: segment floor(u), through every point.</summary>

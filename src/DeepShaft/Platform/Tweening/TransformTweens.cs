@@ -79,7 +79,7 @@ public static class TransformTweens
 
     /// <summary>Moves through the world points along a Catmull-Rom curve; add <c>SetLookAt</c> to face along it.</summary>
     public static PathTweener DOPath(this Transform t, Vector3[] points, float duration, int resolution = 10) =>
-        Start(t, new PathTweener(t, points, duration, resolution));
+        Start(t, Take(t, PathTweener.New).Set(t, points, duration, resolution));
 
     /// <summary>Kills every tween of this transform; with <paramref name="complete"/> they jump to their end first.</summary>
     public static int DOKill(this Transform t, bool complete = false) => t.gameObject.scene.tweens.Kill(t, complete);

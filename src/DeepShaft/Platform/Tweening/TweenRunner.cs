@@ -28,6 +28,8 @@ public sealed class TweenRunner
         Stock(ShakeTweener.New);
         // The camera follows with one glide; a new one may start in the frame the last was killed, before it is back.
         Stock(FollowTweener.New, 2);
+        // Rockets fly a launch's three paths at once.
+        Stock(PathTweener.New, 3);
     }
 
     /// <summary>Draws for shakes come from the scene's random source.</summary>

@@ -19,7 +19,7 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Writes a whole number as the text; one delegate per label for the tweens that roll numbers on it.</summary>
-    public Action<int> writeNumber => numberWriter ??= WriteNumber;
+    public Action<int> writeNumber => numberWriter ??= SetNumber;
 
     /// <summary>The text shown; null reads as empty.</summary>
     public string text
@@ -52,10 +52,36 @@ public sealed class Label : Graphic
         textValue = null;
     }
 
-    private void WriteNumber(int value)
+    /// <summary>Gives the label's own characters room for <paramref name="count"/> now: for a label first written in play.</summary>
+    public void ReserveCharacters(int count)
+    {
+        if (written.Length < count)
+        {
+            var room = new char[Math.Max(count, 16)];
+            written.AsSpan(0, writtenLength).CopyTo(room);
+            written = room;
+        }
+    }
+
+    /// <summary>Shows a whole number, written into the label's own characters.</summary>
+    public void SetNumber(int value)
     {
         Span<char> digits = stackalloc char[NumberText.LongestInteger];
         SetText(digits[..NumberText.Write(value, digits)]);
+    }
+
+    /// <summary>Writes a change with its sign as the text, "+3" or "-12", as <see cref="NumberText.Signed"/> reads.</summary>
+    public void SetChange(int change)
+    {
+        Span<char> characters = stackalloc char[NumberText.LongestInteger];
+        SetText(characters[..NumberText.WriteSigned(change, characters)]);
+    }
+
+    /// <summary>Writes a gain as the text, "+5" (a negative one "+-5"), as <see cref="NumberText.Plus"/> reads.</summary>
+    public void SetGain(int value)
+    {
+        Span<char> characters = stackalloc char[NumberText.LongestInteger + 1];
+        SetText(characters[..NumberText.WritePlus(value, characters)]);
     }
 
     public float fontSize = 32f;

@@ -71,6 +71,16 @@ public static class NumberText
         return written;
     }
 
+    /// <summary>Writes the change as <see cref="Signed"/> reads into <paramref name="into"/>; returns how many characters it took (at most <see cref="LongestInteger"/>).</summary>
+    public static int WriteSigned(int change, Span<char> into) => change < 0 ? Write(change, into) : WritePlus(change, into);
+
+    /// <summary>Writes the gain as <see cref="Plus"/> reads into <paramref name="into"/>; returns how many characters it took (at most <see cref="LongestInteger"/> + 1).</summary>
+    public static int WritePlus(int value, Span<char> into)
+    {
+        into[0] = '+';
+        return 1 + Write(value, into[1..]);
+    }
+
     /// <summary>One digit after the point ("F1"): 5 gives 5.0. A value that rounds to zero reads 0.0, never -0.0.</summary>
     public static string Fixed1(float value)
     {

@@ -106,6 +106,45 @@ public class TweenRecycleTests
         Assert.Equal(Vector3.Zero, box.localPosition);
     }
 
+    // The first path has more points, or as many; it looked ahead, so it turned the box.
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void APathOnARecycledOne_MovesAndTurnsExactlyAsANewPath(int firstPoints, bool lookAhead)
+    {
+        var first = Enumerable.Range(0, firstPoints).Select(i => new Vector3(i, i * i, 0f)).ToArray();
+        var firstPath = box.DOPath(first, 0.4f, 6).SetLookAt(0.2f);
+        firstPath.SetEase(Ease.OutQuad).Recycle();
+        host.RunSeconds(0.6f);
+
+        Vector3[] points = [new Vector3(1f, -1f, 0f), new Vector3(2f, 3f, 1f), new Vector3(4f, 0f, -2f)];
+        box.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        var reused = box.DOPath(points, 0.5f);
+        Assert.Same(firstPath, reused);
+        Assert.Equal(Ease.OutQuad, reused.ease);
+        if (lookAhead)
+        {
+            reused.SetLookAt(0.01f);
+        }
+
+        var fresh = new GameHost();
+        var other = new GameObject("box", fresh.scene).transform;
+        var made = other.DOPath(points, 0.5f);
+        if (lookAhead)
+        {
+            made.SetLookAt(0.01f);
+        }
+
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step();
+            fresh.Step();
+            Assert.Equal(other.position, box.position);
+            Assert.Equal(other.rotation, box.rotation);
+        }
+    }
+
     private static Vector3[] ShakePath(GameHost h, Transform t)
     {
         var path = new Vector3[30];

@@ -71,6 +71,18 @@ public class GraphicTests
     }
 
     [Fact]
+    public void RoomMadeForMoreCharacters_KeepsTheCharactersShown()
+    {
+        var label = new GameObject("caption", new Scene()).AddComponent<Label>();
+        label.SetText("12/140".ToCharArray());
+
+        label.ReserveCharacters(64);
+
+        Assert.Equal("12/140", label.shownText.ToString());
+        Assert.Equal("12/140", label.text);
+    }
+
+    [Fact]
     public void ALabelsDrawnSize_FollowsTheCanvasScale()
     {
         var ui = new UiBuilder(1080, 1920);

@@ -41,6 +41,13 @@ public class NumberTextTests
             label.writeNumber(value);
             Assert.Equal(plain, label.shownText.ToString());
             Assert.Equal(plain, label.text);
+            label.SetText("old");
+            label.SetNumber(value);
+            Assert.Equal(plain, label.shownText.ToString());
+            label.SetChange(value);
+            Assert.Equal(signed, label.shownText.ToString());
+            label.SetGain(value);
+            Assert.Equal(plus, label.shownText.ToString());
         }
     }
 

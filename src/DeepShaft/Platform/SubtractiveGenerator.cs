@@ -79,11 +79,9 @@ internal sealed class SubtractiveGenerator
             sample--;
         }
 
-        if (sample < 0)
-        {
-            sample += Modulus;
-        }
-
+        // A negative difference wraps round by the modulus; done without a branch, since the sign is a coin
+        // toss that the processor would guess wrong every other draw.
+        sample += (sample >> 31) & Modulus;
         state[at] = sample;
         next = at;
         nextPlus21 = atPlus21;

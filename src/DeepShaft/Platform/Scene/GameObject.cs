@@ -123,6 +123,7 @@ public sealed class GameObject
         }
 
         activeSelf = value;
+        transform.parent?.ChildActiveChanged(value);
         RefreshActiveInHierarchy();
     }
 
@@ -294,6 +295,11 @@ public sealed class GameObject
         }
 
         // A hidden child stays hidden whatever its parent does; pooled objects hold many.
+        if (transform.activeChildCount == 0)
+        {
+            return;
+        }
+
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
         {

@@ -56,7 +56,8 @@ internal sealed class SubtractiveGenerator
 
     /// <summary>As System.Random.Next(maxValue) for a seeded generator: in [0, maxValue).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Next(int maxValue) => (int)(NextDouble() * maxValue);
+    // The product lies in [0, maxValue), where the processor's own conversion is exact.
+    public int Next(int maxValue) => double.ConvertToIntegerNative<int>(NextDouble() * maxValue);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int NextSample()

@@ -66,7 +66,7 @@ public sealed class GameObject
     public bool CompareTag(string other) => tagValue == other;
 
     /// <summary>The object's own flag; it can still be hidden by a parent.</summary>
-    public bool activeSelf { get; private set; } = true;
+    public bool activeSelf => transform.activeSelf;
 
     /// <summary>True when this object and all its parents are active.</summary>
     public bool activeInHierarchy { get; private set; }
@@ -122,8 +122,7 @@ public sealed class GameObject
             return;
         }
 
-        activeSelf = value;
-        transform.parent?.ChildActiveChanged(value);
+        transform.SetActiveSelf(value);
         RefreshActiveInHierarchy();
     }
 
@@ -303,10 +302,10 @@ public sealed class GameObject
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i].gameObject;
+            var child = children[i];
             if (child.activeSelf)
             {
-                child.RefreshActiveInHierarchy();
+                child.gameObject.RefreshActiveInHierarchy();
             }
         }
     }

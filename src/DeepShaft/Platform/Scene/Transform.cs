@@ -34,6 +34,9 @@ public sealed class Transform
     /// </summary>
     internal int activeChildCount { get; private set; }
 
+    /// <summary>The object's own active flag (see <see cref="GameObject.activeSelf"/>), kept here so the walk over a parent's children reads it without going to each object.</summary>
+    internal bool activeSelf { get; private set; } = true;
+
     internal Transform(GameObject gameObject)
     {
         this.gameObject = gameObject;
@@ -385,13 +388,19 @@ public sealed class Transform
         newParent.AddChild(this);
     }
 
-    /// <summary>A direct child became active or inactive itself.</summary>
-    internal void ChildActiveChanged(bool active) => activeChildCount += active ? 1 : -1;
+    internal void SetActiveSelf(bool active)
+    {
+        activeSelf = active;
+        if (parentTransform is not null)
+        {
+            parentTransform.activeChildCount += active ? 1 : -1;
+        }
+    }
 
     private void AddChild(Transform child)
     {
         childList.Add(child);
-        if (child.gameObject.activeSelf)
+        if (child.activeSelf)
         {
             activeChildCount++;
         }
@@ -402,7 +411,7 @@ public sealed class Transform
     private void RemoveChild(Transform child)
     {
         childList.Remove(child);
-        if (child.gameObject.activeSelf)
+        if (child.activeSelf)
         {
             activeChildCount--;
         }

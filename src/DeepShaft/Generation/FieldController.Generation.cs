@@ -352,64 +352,69 @@ public sealed partial class FieldController
         addGoldGoinsAtPos(coinColumn, bottom - 1, levelController.gameController.nomenclatura.returnMonsterGoldValueRatio(levelController.profile.currentLevel));
     }
 
+    // The colour of a cell no chain enters: undiggable rock, a cell already in a chain, the border.
+    private const int NoChainColour = int.MinValue;
+
+    // A row of the chain grid: the nine columns and one border cell, which is also left of the next row's first.
+    private const int ChainRowWidth = Columns + 1;
+
     // Optimised from the first call: it runs once a level over thousands of rows, long before the runtime would optimise it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void reMarkStrengthCubes()
     {
         // A chain takes the strength of its first strong cube in scan order; its other cubes are marked, so the
-        // scan passes over them. Chains never share a cell, so no flood is stopped by another's marks. The
-        // flood runs on the grids in memory order with its own queue: at deep levels it covers every cell.
+        // scan passes over them. Chains never share a cell, so no flood is stopped by another's marks.
+        // The flood runs on a copy of the colours in row order with a border of no colour all round, so a step
+        // needs no test of the grid's edge, and a cell loses its colour as it joins. A step then has no branch
+        // at all: the colours are random, so a branch on them would be guessed wrong half the time.
         clearFieldBoolArray();
         var rows = cubeInfoArray.GetLength(1);
         var cells = inMemoryOrder(cubeInfoArray);
-        var marks = inMemoryOrder(fieldBoolArray);
-        var chain = ArrayPool<int>.Shared.Rent(cells.Length);
+        var colourArray = ArrayPool<int>.Shared.Rent((rows + 2) * ChainRowWidth);
+        var colours = colourArray.AsSpan(0, (rows + 2) * ChainRowWidth);
+        colours.Fill(NoChainColour);
+        for (var x = 0; x < Columns; x++)
+        {
+            for (var y = 0; y < rows; y++)
+            {
+                ref var cell = ref cells[x * rows + y];
+                colours[chainIndex(x, y)] = cell.cubeContent == CubeContent.Block ? NoChainColour : cell.colorIndex;
+            }
+        }
+
+        // One spare slot: a cell that does not join is still written past the chain's end.
+        var chain = ArrayPool<int>.Shared.Rent(cells.Length + 1);
         for (var y = 0; y < rows; y++)
         {
             for (var x = 0; x < Columns; x++)
             {
-                var start = x * rows + y;
-                ref var cell = ref cells[start];
-                if (marks[start] || cell.currentStrength <= 1 || cell.cubeContent is CubeContent.Block or CubeContent.Loot)
+                var start = chainIndex(x, y);
+                var colour = colours[start];
+                ref var cell = ref cells[x * rows + y];
+                if (colour == NoChainColour || cell.currentStrength <= 1 || cell.cubeContent == CubeContent.Loot)
                 {
                     continue;
                 }
 
-                var colour = cell.colorIndex;
                 var strength = cell.currentStrength;
-                marks[start] = true;
+                colours[start] = NoChainColour;
                 chain[0] = start;
                 var count = 1;
                 for (var i = 0; i < count; i++)
                 {
-                    var at = chain[i];
-                    var column = at / rows;
-                    var row = at - column * rows;
                     // Left, right, down, up: the order the dig's flood visits in.
-                    if (column > 0)
-                    {
-                        count = joinChain(cells, marks, chain, count, at - rows, colour);
-                    }
-
-                    if (column < Columns - 1)
-                    {
-                        count = joinChain(cells, marks, chain, count, at + rows, colour);
-                    }
-
-                    if (row < rows - 1)
-                    {
-                        count = joinChain(cells, marks, chain, count, at + 1, colour);
-                    }
-
-                    if (row > 0)
-                    {
-                        count = joinChain(cells, marks, chain, count, at - 1, colour);
-                    }
+                    var at = chain[i];
+                    count = joinChain(colours, chain, count, at - 1, colour);
+                    count = joinChain(colours, chain, count, at + 1, colour);
+                    count = joinChain(colours, chain, count, at + ChainRowWidth, colour);
+                    count = joinChain(colours, chain, count, at - ChainRowWidth, colour);
                 }
 
                 for (var i = 0; i < count; i++)
                 {
-                    ref var member = ref cells[chain[i]];
+                    var row = chain[i] / ChainRowWidth - 1;
+                    var column = chain[i] - (row + 1) * ChainRowWidth;
+                    ref var member = ref cells[column * rows + row];
                     member.currentStrength = strength;
                     member.baseStrength = strength;
                 }
@@ -417,22 +422,21 @@ public sealed partial class FieldController
         }
 
         ArrayPool<int>.Shared.Return(chain);
-        Array.Clear(fieldBoolArray);
-        markedCells.Clear();
+        ArrayPool<int>.Shared.Return(colourArray);
     }
 
-    // Marks and queues the cell when it is unmarked and of the chain's colour, undiggable rock excluded.
-    private static int joinChain(Span<CubeInfo> cells, Span<bool> marks, int[] chain, int count, int at, int colour)
-    {
-        ref var cell = ref cells[at];
-        if (marks[at] || cell.cubeContent == CubeContent.Block || cell.colorIndex != colour)
-        {
-            return count;
-        }
+    private static int chainIndex(int x, int y) => (y + 1) * ChainRowWidth + x;
 
-        marks[at] = true;
+    // Queues the cell and takes its colour when it is of the chain's colour; it is written in any case and
+    // counted only when it joins.
+    private static int joinChain(Span<int> colours, int[] chain, int count, int at, int colour)
+    {
+        ref var cellColour = ref colours[at];
+        var joins = cellColour == colour ? 1 : 0;
         chain[count] = at;
-        return count + 1;
+        // All ones when the cell joins, so its colour becomes none; nothing otherwise.
+        cellColour ^= (cellColour ^ NoChainColour) & -joins;
+        return count + joins;
     }
 
     /// <summary>A random active cell without content or loot in rows [startY, endY); null when the rows hold none.</summary>

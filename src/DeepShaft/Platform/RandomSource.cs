@@ -55,7 +55,9 @@ public sealed class RandomSource
 
         long low = Math.Min(a, b);
         var span = b > a ? (long)b - a : (long)a - b + 1;
-        return (int)(low + Math.Min(span - 1, (long)(u * span)));
+        // u * span lies in [0, 2^32], where the processor's own conversion gives the same whole number as the
+        // checked one, with fewer steps in the way of the next draw.
+        return (int)(low + Math.Min(span - 1, double.ConvertToIntegerNative<long>(u * span)));
     }
 
     /// <summary>Uniform float in [a, b], both ends included (either order).</summary>

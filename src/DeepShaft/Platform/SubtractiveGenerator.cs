@@ -56,7 +56,8 @@ internal sealed class SubtractiveGenerator
 
     /// <summary>As System.Random.Next(maxValue) for a seeded generator: in [0, maxValue).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Next(int maxValue) => (int)(NextDouble() * maxValue);
+    // The product lies in [0, maxValue), where the processor's own conversion is exact.
+    public int Next(int maxValue) => double.ConvertToIntegerNative<int>(NextDouble() * maxValue);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int NextSample()
@@ -79,11 +80,9 @@ internal sealed class SubtractiveGenerator
             sample--;
         }
 
-        if (sample < 0)
-        {
-            sample += Modulus;
-        }
-
+        // A negative difference wraps round by the modulus; done without a branch, since the sign is a coin
+        // toss that the processor would guess wrong every other draw.
+        sample += (sample >> 31) & Modulus;
         state[at] = sample;
         next = at;
         nextPlus21 = atPlus21;

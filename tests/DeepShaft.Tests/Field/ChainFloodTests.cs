@@ -178,6 +178,28 @@ public class ChainFloodTests
         Assert.Equal(99, rig[0, 2].currentStrength);
     }
 
+    // The pass steps through the grid row after row: a chain must not run on from one row's end into the
+    // next row's start, nor past the first or last row.
+    [Theory]
+    [InlineData("a row's right end and the next row's left end", 8, 0, 0, 1)]
+    [InlineData("a row's left end and the row before's right end", 0, 1, 8, 0)]
+    [InlineData("the last row's right end and the grid's end", 8, 2, 0, 2)]
+    public void StrengthPass_DoesNotJoinCubesThatOnlyFollowEachOtherInScanOrder(string cells, int strongX, int strongY, int otherX, int otherY)
+    {
+        var rig = new FieldRig();
+        rig.UseGrid(
+            "1.......0",
+            "0.......1",
+            "1.......1");
+        rig[strongX, strongY].currentStrength = 2;
+
+        rig.field.reMarkStrengthCubes();
+
+        var other = rig[otherX, otherY];
+        Assert.True(other.currentStrength == 1 && other.baseStrength == 1, $"{cells}: the other cube took strength {other.currentStrength}");
+        Assert.Equal(2, rig[strongX, strongY].currentStrength);
+    }
+
     private static void RecursiveFlood(FieldRig rig, bool[,] marks, Int2 pos, int colour)
     {
         ref var cell = ref rig[pos.x, pos.y];

@@ -28,6 +28,26 @@ public class RandomSourceTests
         }
     }
 
+    // The widest spans reach 2^32, past what an int holds, and swapped bounds include both ends.
+    [Theory]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    [InlineData(0, int.MaxValue)]
+    [InlineData(3, -5)]
+    public void WideOrSwappedBounds_TakeTheDrawsShareOfTheSpan(int a, int b)
+    {
+        var ours = new RandomSource(11);
+        var theirs = new Random(11);
+        long low = Math.Min(a, b);
+        var span = b > a ? (long)b - a : (long)a - b + 1;
+
+        for (var i = 0; i < 2000; i++)
+        {
+            var expected = low + Math.Min(span - 1, (long)(theirs.NextDouble() * span));
+            Assert.Equal(expected, ours.Range(a, b));
+        }
+    }
+
     [Fact]
     public void Reseeding_StartsTheSequenceAgain()
     {

@@ -66,7 +66,7 @@ public sealed class GameObject
     public bool CompareTag(string other) => tagValue == other;
 
     /// <summary>The object's own flag; it can still be hidden by a parent.</summary>
-    public bool activeSelf { get; private set; } = true;
+    public bool activeSelf => transform.activeSelf;
 
     /// <summary>True when this object and all its parents are active.</summary>
     public bool activeInHierarchy { get; private set; }
@@ -122,7 +122,7 @@ public sealed class GameObject
             return;
         }
 
-        activeSelf = value;
+        transform.SetActiveSelf(value);
         RefreshActiveInHierarchy();
     }
 
@@ -294,13 +294,18 @@ public sealed class GameObject
         }
 
         // A hidden child stays hidden whatever its parent does; pooled objects hold many.
+        if (transform.activeChildCount == 0)
+        {
+            return;
+        }
+
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i].gameObject;
+            var child = children[i];
             if (child.activeSelf)
             {
-                child.RefreshActiveInHierarchy();
+                child.gameObject.RefreshActiveInHierarchy();
             }
         }
     }

@@ -28,6 +28,15 @@ public sealed class Transform
     /// </summary>
     internal int treeVersion { get; private set; }
 
+    /// <summary>
+    /// How many direct children are active themselves. Showing or hiding an object walks only those, and a
+    /// kept object whose parts all wait hidden (a pooled cube holds a few dozen) is not walked at all.
+    /// </summary>
+    internal int activeChildCount { get; private set; }
+
+    /// <summary>The object's own active flag (see <see cref="GameObject.activeSelf"/>), kept here so the walk over a parent's children reads it without going to each object.</summary>
+    internal bool activeSelf { get; private set; } = true;
+
     internal Transform(GameObject gameObject)
     {
         this.gameObject = gameObject;
@@ -296,8 +305,7 @@ public sealed class Transform
         }
         else
         {
-            parentTransform.childList.Remove(this);
-            parentTransform.TreeChanged();
+            parentTransform.RemoveChild(this);
         }
 
         parentTransform = newParent;
@@ -307,8 +315,7 @@ public sealed class Transform
         }
         else
         {
-            newParent.childList.Add(this);
-            newParent.TreeChanged();
+            newParent.AddChild(this);
         }
 
         Invalidate();
@@ -378,8 +385,38 @@ public sealed class Transform
     internal void LinkUnder(Transform newParent)
     {
         parentTransform = newParent;
-        newParent.childList.Add(this);
-        newParent.TreeChanged();
+        newParent.AddChild(this);
+    }
+
+    internal void SetActiveSelf(bool active)
+    {
+        activeSelf = active;
+        if (parentTransform is not null)
+        {
+            parentTransform.activeChildCount += active ? 1 : -1;
+        }
+    }
+
+    private void AddChild(Transform child)
+    {
+        childList.Add(child);
+        if (child.activeSelf)
+        {
+            activeChildCount++;
+        }
+
+        TreeChanged();
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        childList.Remove(child);
+        if (child.activeSelf)
+        {
+            activeChildCount--;
+        }
+
+        TreeChanged();
     }
 
     /// <summary>Tells this object and those above it that the tree below them changed.</summary>
@@ -399,8 +436,7 @@ public sealed class Transform
         }
         else
         {
-            parentTransform.childList.Remove(this);
-            parentTransform.TreeChanged();
+            parentTransform.RemoveChild(this);
         }
 
         parentTransform = null;

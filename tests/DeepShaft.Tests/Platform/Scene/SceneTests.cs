@@ -76,6 +76,56 @@ public class SceneTests
         Assert.Equal(2, probe.updates);
     }
 
+    // Showing or hiding walks only the children that are active themselves, so each way a child comes, goes
+    // or switches must keep its parent's count of them right.
+    [Theory]
+    [InlineData("hidden and shown again")]
+    [InlineData("moved here while shown")]
+    [InlineData("hidden elsewhere, moved here, shown")]
+    [InlineData("hidden sibling destroyed")]
+    [InlineData("hidden sibling moved away")]
+    public void ParentHiddenAndShown_ReachesItsShownChild_WhateverTheChildWentThrough(string history)
+    {
+        var parent = new GameObject("p", scene);
+        var elsewhere = new GameObject("e", scene);
+        var child = new GameObject("c", history.Contains("moved here") ? elsewhere.transform : parent.transform);
+        var sibling = history.Contains("sibling") ? new GameObject("s", parent.transform) : null;
+        Add(child, "c");
+        switch (history)
+        {
+            case "hidden and shown again":
+                child.SetActive(false);
+                child.SetActive(true);
+                break;
+            case "moved here while shown":
+                child.transform.SetParent(parent.transform, false);
+                break;
+            case "hidden elsewhere, moved here, shown":
+                child.SetActive(false);
+                child.transform.SetParent(parent.transform, false);
+                child.SetActive(true);
+                break;
+            case "hidden sibling destroyed":
+                sibling!.SetActive(false);
+                Component.Destroy(sibling);
+                break;
+            case "hidden sibling moved away":
+                sibling!.SetActive(false);
+                sibling.transform.SetParent(elsewhere.transform, false);
+                break;
+        }
+
+        host.Step();
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        parent.SetActive(true);
+
+        Assert.True(child.activeInHierarchy);
+        Assert.Equal(["c.OnDisable", "c.OnEnable"], journal);
+    }
+
     [Fact]
     public void ComponentOnAHiddenObject_AwakesWhenFirstShown()
     {

@@ -17,7 +17,7 @@ public static class CodeWarmup
     /// <summary>Starts compiling the assemblies' code in the background; the process does not wait for it at exit.</summary>
     public static Thread Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Run(assemblies))
+        var thread = new Thread(() => RunWithoutFailing(assemblies))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -25,6 +25,19 @@ public static class CodeWarmup
         };
         thread.Start();
         return thread;
+    }
+
+    // On its own thread, an escaping error would end the game: a warm-up that fails only leaves code to its first call.
+    private static void RunWithoutFailing(Assembly[] assemblies)
+    {
+        try
+        {
+            Run(assemblies);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"the code warm-up stopped early: {e.Message}");
+        }
     }
 
     /// <summary>Compiles the assemblies' code now; returns how many methods it compiled.</summary>
@@ -72,7 +85,7 @@ public static class CodeWarmup
             RuntimeHelpers.PrepareMethod(method);
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or FileNotFoundException or FileLoadException)
         {
             return false;
         }

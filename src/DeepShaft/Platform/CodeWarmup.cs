@@ -65,7 +65,7 @@ public static class CodeWarmup
             }
 
             // A type's initialiser runs once anyway, and only the runtime may call it.
-            foreach (var constructor in type.GetConstructors(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+            foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static))
             {
                 if (TryPrepare(constructor.MethodHandle))
                 {

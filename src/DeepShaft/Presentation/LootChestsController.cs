@@ -46,7 +46,7 @@ public sealed class LootChestsController : Component
 
         if (valueCaption is not null)
         {
-            valueCaption.text = NumberText.Plus(coinsValue);
+            valueCaption.SetGain(coinsValue);
         }
 
         lootPopup?.SetActive(false);

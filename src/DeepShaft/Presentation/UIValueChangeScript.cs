@@ -21,7 +21,8 @@ public sealed class UIValueChangeScript : Component
     {
         if (valueLabel is not null)
         {
-            valueLabel.text = NumberText.Plus(value);
+            // In the label's own characters: a label shown again for every purchase makes no string.
+            valueLabel.SetGain(value);
         }
 
         var rise = new Vector3(0f, 0.05f * HudTweens.CanvasSize(this).Y, 0f);

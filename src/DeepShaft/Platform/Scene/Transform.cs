@@ -16,6 +16,10 @@ public sealed class Transform
 
     // World cache; a dirty transform has only dirty descendants, so marking can stop at the first dirty one.
     private bool dirty = true;
+
+    // The live renderers on this object, told when the world pose goes dirty; a dirty transform's renderers
+    // have all been told since it was last worked out, so marking can stop there too.
+    internal MeshRenderer? firstLiveRenderer;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
@@ -502,19 +506,28 @@ public sealed class Transform
         }
 
         dirty = true;
+        for (var renderer = firstLiveRenderer; renderer is not null; renderer = renderer.nextOnObject)
+        {
+            renderer.BoundsChanged();
+        }
+
         foreach (var child in childList)
         {
             child.Invalidate();
         }
     }
 
+    // Small enough to be inlined into every getter: most reads find the world pose already worked out.
     private void Refresh()
     {
-        if (!dirty)
+        if (dirty)
         {
-            return;
+            Recompute();
         }
+    }
 
+    private void Recompute()
+    {
         var local = LocalMatrix(localScaleValue, localRotationValue);
         local.Translation = localPositionValue;
 

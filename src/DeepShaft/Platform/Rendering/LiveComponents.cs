@@ -114,6 +114,14 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     /// <summary>The component in <paramref name="slot"/> changed where it is or how far it reaches.</summary>
     internal void ForgetSphere(int slot) => spheres[slot] = UnknownSphere;
 
+    /// <summary>
+    /// What the kept spheres were worked out under, beyond each component's own pose (the scene's layout and
+    /// hierarchy counts, for the UI): a reader that finds it changed forgets them all.
+    /// </summary>
+    internal (int, int) spheresMadeUnder;
+
+    internal void ForgetSpheres() => Spheres.Fill(UnknownSphere);
+
     private void Compact()
     {
         if (holes == 0)

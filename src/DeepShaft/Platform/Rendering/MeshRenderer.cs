@@ -98,9 +98,6 @@ public sealed class MeshRenderer : Component
     // The set it is live in: its kept sphere there goes out of date with every change of the bounds.
     private LiveComponents<MeshRenderer>? liveSet;
 
-    /// <summary>The next live renderer on the same object (see <see cref="Transform"/>).</summary>
-    internal MeshRenderer? nextOnObject;
-
     /// <summary>True when the desktop should draw this renderer now.</summary>
     public bool isDrawn => isActiveAndEnabled && !destroyed && isDrawnWhenLive;
 
@@ -226,35 +223,18 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    internal override void PoseChanged() => BoundsChanged();
+
     protected override void OnEnable()
     {
         liveSet = LiveComponents<MeshRenderer>.Of(scene);
         liveSet.Add(this);
-        // Its object tells it of moves while it is live.
-        (nextOnObject, transform.firstLiveRenderer) = (transform.firstLiveRenderer, this);
+        ListenToPose();
     }
 
     protected override void OnDisable()
     {
         liveSet?.Remove(this);
-        if (transform.firstLiveRenderer == this)
-        {
-            transform.firstLiveRenderer = nextOnObject;
-        }
-        else
-        {
-            var before = transform.firstLiveRenderer;
-            while (before is not null && before.nextOnObject != this)
-            {
-                before = before.nextOnObject;
-            }
-
-            if (before is not null)
-            {
-                before.nextOnObject = nextOnObject;
-            }
-        }
-
-        nextOnObject = null;
+        StopListeningToPose();
     }
 }

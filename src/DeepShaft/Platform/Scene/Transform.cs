@@ -17,9 +17,10 @@ public sealed class Transform
     // World cache; a dirty transform has only dirty descendants, so marking can stop at the first dirty one.
     private bool dirty = true;
 
-    // The live renderers on this object, told when the world pose goes dirty; a dirty transform's renderers
-    // have all been told since it was last worked out, so marking can stop there too.
-    internal MeshRenderer? firstLiveRenderer;
+    // The components on this object told when the world pose goes dirty (live renderers and graphics, which
+    // keep their bounds); a dirty transform's listeners have all been told since it was last worked out, so
+    // marking can stop there too.
+    internal Component? firstPoseListener;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
@@ -506,9 +507,9 @@ public sealed class Transform
         }
 
         dirty = true;
-        for (var renderer = firstLiveRenderer; renderer is not null; renderer = renderer.nextOnObject)
+        for (var listener = firstPoseListener; listener is not null; listener = listener.nextPoseListener)
         {
-            renderer.BoundsChanged();
+            listener.PoseChanged();
         }
 
         foreach (var child in childList)

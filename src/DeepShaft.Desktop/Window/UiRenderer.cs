@@ -21,7 +21,7 @@ public sealed class UiRenderer
     {
         // One view for all the world's labels: the camera's pose is the same for each of them.
         var view = camera.view;
-        foreach (var graphic in UiDrawOrder.WorldGraphics(scene, graphics))
+        foreach (var graphic in UiDrawOrder.WorldGraphics(scene, graphics, view.Frustum(width, height)))
         {
             DrawInWorld(graphic, view, width, height);
         }

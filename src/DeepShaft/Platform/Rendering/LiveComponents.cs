@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace DeepShaft.Platform;
@@ -13,6 +14,10 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     // set of its one kind only (renderers, graphics, particle systems), so one slot per component is enough.
     private readonly List<T?> items = [];
     private int holes;
+
+    // Renderers keep their last world sphere beside their slot, so the frame's cull walks one dense array
+    // and reads a renderer only when its sphere is in view or out of date. Other kinds leave it unused.
+    private readonly List<Vector4> spheres = [];
 
     private LiveComponents()
     {
@@ -40,6 +45,7 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     public void Reserve(int count)
     {
         items.EnsureCapacity(count);
+        spheres.EnsureCapacity(count);
     }
 
     internal void Add(T item)
@@ -57,6 +63,7 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
 
         item.liveSlot = items.Count;
         items.Add(item);
+        spheres.Add(UnknownSphere);
     }
 
     internal void Remove(T item)
@@ -95,6 +102,26 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
         return CollectionsMarshal.AsSpan(items);
     }
 
+    /// <summary>A sphere that is not known: the next cull works it out from the component.</summary>
+    internal static readonly Vector4 UnknownSphere = new(float.NaN);
+
+    /// <summary>
+    /// The kept spheres, one for each item of the last <see cref="Read"/>, to be written as they are worked
+    /// out; valid until the set next changes.
+    /// </summary>
+    internal Span<Vector4> Spheres => CollectionsMarshal.AsSpan(spheres);
+
+    /// <summary>The component in <paramref name="slot"/> changed where it is or how far it reaches.</summary>
+    internal void ForgetSphere(int slot) => spheres[slot] = UnknownSphere;
+
+    /// <summary>
+    /// What the kept spheres were worked out under, beyond each component's own pose (the scene's layout and
+    /// hierarchy counts, for the UI): a reader that finds it changed forgets them all.
+    /// </summary>
+    internal (int, int) spheresMadeUnder;
+
+    internal void ForgetSpheres() => Spheres.Fill(UnknownSphere);
+
     private void Compact()
     {
         if (holes == 0)
@@ -108,12 +135,14 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
             if (items[read] is { } item)
             {
                 items[write] = item;
+                spheres[write] = spheres[read];
                 item.liveSlot = write;
                 write++;
             }
         }
 
         items.RemoveRange(write, items.Count - write);
+        spheres.RemoveRange(write, spheres.Count - write);
         holes = 0;
     }
 

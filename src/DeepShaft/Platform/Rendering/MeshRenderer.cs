@@ -9,10 +9,26 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    public MeshShape shape = MeshShape.Cube;
+    public MeshShape shape
+    {
+        get => shapeValue;
+        set
+        {
+            shapeValue = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>The shape drawn when <see cref="shape"/> is <see cref="MeshShape.Custom"/>.</summary>
-    public Mesh? mesh;
+    public Mesh? mesh
+    {
+        get => meshValue;
+        set
+        {
+            meshValue = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>The look; often shared with other renderers (see <see cref="Material"/>).</summary>
     public Material material = new("default", Color.white);
@@ -20,7 +36,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Draw order among renderers: lower first, so a higher one is painted over a lower one.</summary>
     public int sortingOrder;
 
-    public bool visible = true;
+    public bool visible
+    {
+        get => visibleValue;
+        set
+        {
+            visibleValue = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>
     /// When set, the shape is drawn once at each of these poses (relative to the object) instead of once at
@@ -34,6 +58,7 @@ public sealed class MeshRenderer : Component
             instancesValue = value;
             lazyPosesValue = null;
             boundsVersion = -1;
+            BoundsChanged();
         }
     }
 
@@ -49,6 +74,7 @@ public sealed class MeshRenderer : Component
             lazyPosesValue = value;
             instancesValue = null;
             boundsVersion = -1;
+            BoundsChanged();
         }
     }
 
@@ -65,6 +91,12 @@ public sealed class MeshRenderer : Component
     private Mesh? boundsMesh;
     private Matrix4x4[]? instancesValue;
     private LazyPoses? lazyPosesValue;
+    private MeshShape shapeValue = MeshShape.Cube;
+    private Mesh? meshValue;
+    private bool visibleValue = true;
+
+    // The set it is live in: its kept sphere there goes out of date with every change of the bounds.
+    private LiveComponents<MeshRenderer>? liveSet;
 
     /// <summary>True when the desktop should draw this renderer now.</summary>
     public bool isDrawn => isActiveAndEnabled && !destroyed && isDrawnWhenLive;
@@ -182,7 +214,27 @@ public sealed class MeshRenderer : Component
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
-    protected override void OnEnable() => LiveComponents<MeshRenderer>.Of(scene).Add(this);
+    /// <summary>Where it is or how far it reaches changed: the cull works its sphere out again.</summary>
+    internal void BoundsChanged()
+    {
+        if (liveSlot >= 0)
+        {
+            liveSet!.ForgetSphere(liveSlot);
+        }
+    }
 
-    protected override void OnDisable() => LiveComponents<MeshRenderer>.Of(scene).Remove(this);
+    internal override void PoseChanged() => BoundsChanged();
+
+    protected override void OnEnable()
+    {
+        liveSet = LiveComponents<MeshRenderer>.Of(scene);
+        liveSet.Add(this);
+        ListenToPose();
+    }
+
+    protected override void OnDisable()
+    {
+        liveSet?.Remove(this);
+        StopListeningToPose();
+    }
 }

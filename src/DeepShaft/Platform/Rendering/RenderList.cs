@@ -1,8 +1,13 @@
+using System.Numerics;
+
 namespace DeepShaft.Platform;
 
 /// <summary>What the desktop program draws of a scene's world, gathered in drawing order.</summary>
 public static class RenderList
 {
+    // Seen from nowhere: the sphere kept for a renderer that has nothing to draw.
+    private static readonly Vector4 NotDrawn = new(0f, 0f, 0f, float.NegativeInfinity);
+
     /// <summary>
     /// Every renderer to draw that the view may see, by <see cref="MeshRenderer.sortingOrder"/>; renderers of
     /// equal order keep the order in which they were shown. Fills and returns <paramref name="results"/>.
@@ -11,11 +16,23 @@ public static class RenderList
     {
         results.Clear();
         // Most of a deep level lies far above or below the view: culled first, only the few left are sorted.
-        foreach (var renderer in LiveComponents<MeshRenderer>.Of(scene).Read())
+        // Each renderer's sphere is kept beside it until it moves or changes, so the thousands that stay
+        // still outside the view are culled without reading them.
+        var live = LiveComponents<MeshRenderer>.Of(scene);
+        var renderers = live.Read();
+        var spheres = live.Spheres;
+        for (var i = 0; i < renderers.Length; i++)
         {
-            if (renderer!.isDrawnWhenLive && renderer.worldBounds is var (centre, radius) && view.Sees(centre, radius))
+            ref var sphere = ref spheres[i];
+            if (float.IsNaN(sphere.W))
             {
-                results.Add(renderer);
+                var renderer = renderers[i]!;
+                sphere = renderer.isDrawnWhenLive && renderer.worldBounds is var (centre, radius) ? new Vector4(centre, radius) : NotDrawn;
+            }
+
+            if (view.Sees(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W))
+            {
+                results.Add(renderers[i]!);
             }
         }
 

@@ -16,6 +16,11 @@ public sealed class Transform
 
     // World cache; a dirty transform has only dirty descendants, so marking can stop at the first dirty one.
     private bool dirty = true;
+
+    // The components on this object told when the world pose goes dirty (live renderers and graphics, which
+    // keep their bounds); a dirty transform's listeners have all been told since it was last worked out, so
+    // marking can stop there too.
+    internal Component? firstPoseListener;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
@@ -502,19 +507,28 @@ public sealed class Transform
         }
 
         dirty = true;
+        for (var listener = firstPoseListener; listener is not null; listener = listener.nextPoseListener)
+        {
+            listener.PoseChanged();
+        }
+
         foreach (var child in childList)
         {
             child.Invalidate();
         }
     }
 
+    // Small enough to be inlined into every getter: most reads find the world pose already worked out.
     private void Refresh()
     {
-        if (!dirty)
+        if (dirty)
         {
-            return;
+            Recompute();
         }
+    }
 
+    private void Recompute()
+    {
         var local = LocalMatrix(localScaleValue, localRotationValue);
         local.Translation = localPositionValue;
 

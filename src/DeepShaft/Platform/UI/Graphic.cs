@@ -9,6 +9,9 @@ namespace DeepShaft.Platform;
 public abstract class Graphic : Component, IColored
 {
     private RectTransform? rectTransformValue;
+
+    // The set it is live in: its kept sphere there goes out of date when the object moves.
+    private LiveComponents<Graphic>? liveSet;
     private Color tintValue = Color.white;
 
     public Color color = Color.white;
@@ -51,7 +54,18 @@ public abstract class Graphic : Component, IColored
     // Every drawn element has a rectangle, so the draw order and the presses find it.
     protected override void Awake() => _ = rectTransform;
 
-    protected override void OnEnable() => LiveComponents<Graphic>.Of(scene).Add(this);
+    protected override void OnEnable()
+    {
+        liveSet = LiveComponents<Graphic>.Of(scene);
+        liveSet.Add(this);
+        ListenToPose();
+    }
 
-    protected override void OnDisable() => LiveComponents<Graphic>.Of(scene).Remove(this);
+    internal override void PoseChanged() => liveSet!.ForgetSphere(liveSlot);
+
+    protected override void OnDisable()
+    {
+        liveSet?.Remove(this);
+        StopListeningToPose();
+    }
 }

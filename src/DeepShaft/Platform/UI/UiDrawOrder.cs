@@ -59,20 +59,52 @@ public static class UiDrawOrder
         return results;
     }
 
-    /// <summary>The images and labels that stand in the world (outside screen canvases). Fills and returns <paramref name="results"/>.</summary>
-    public static List<Graphic> WorldGraphics(Scene scene, List<Graphic> results)
+    /// <summary>
+    /// The images and labels that stand in the world (outside screen canvases), those that may lie in
+    /// <paramref name="view"/> when one is given. Fills and returns <paramref name="results"/>.
+    /// </summary>
+    public static List<Graphic> WorldGraphics(Scene scene, List<Graphic> results, ViewFrustum? view = null)
     {
         results.Clear();
-        // Read in place: a deep level has hundreds of live graphics, and only the world's are wanted.
-        foreach (var graphic in LiveComponents<Graphic>.Of(scene).Read())
+        // Read in place: a deep level has hundreds of live graphics, and only the world's are wanted. Each
+        // one's sphere is kept beside it until it moves or any layout changes, so the many that lie far
+        // above or below the view are passed over without reading them.
+        var live = LiveComponents<Graphic>.Of(scene);
+        var graphics = live.Read();
+        var spheres = live.Spheres;
+        if (live.spheresMadeUnder != (scene.layoutVersion, scene.hierarchyVersion))
         {
-            if (graphic!.isDrawn && !graphic.isOnScreen)
+            live.ForgetSpheres();
+            live.spheresMadeUnder = (scene.layoutVersion, scene.hierarchyVersion);
+        }
+
+        for (var i = 0; i < graphics.Length; i++)
+        {
+            ref var sphere = ref spheres[i];
+            if (float.IsNaN(sphere.W))
             {
-                results.Add(graphic);
+                sphere = graphics[i]!.isOnScreen ? OnScreen : SphereOf(graphics[i]!);
+            }
+
+            if (sphere.W >= 0f && (view is not { } frustum || frustum.Sees(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W)) && graphics[i]!.isDrawn)
+            {
+                results.Add(graphics[i]!);
             }
         }
 
         return results;
+    }
+
+    // The sphere kept for a graphic laid out on a screen: never one of the world's.
+    private static readonly Vector4 OnScreen = new(0f, 0f, 0f, float.NegativeInfinity);
+
+    // A sphere round the element's four corners: the middle of a diagonal, out to the further corner.
+    private static Vector4 SphereOf(Graphic graphic)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        graphic.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        return new Vector4(centre, MathF.Max(Vector3.Distance(corners[0], centre), Vector3.Distance(corners[1], centre)));
     }
 
     // The screens keep their closed panels shown but popped away to scale zero: most of their elements are

@@ -49,6 +49,15 @@ public class RenderListTests
         { "moved along outside the view", r => r.transform.position = new Vector3(5, -45, 0), false },
         { "given a pose that puts a copy in the view", r => r.instances = new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, 40, 0) }, true },
         { "given poses that all stay outside the view", r => r.instances = new[] { Matrix4x4.CreateTranslation(5, 0, 0), Matrix4x4.CreateTranslation(0, -10, 0) }, false },
+        { "moved into the view while hidden, then shown", r => { r.gameObject.SetActive(false); r.transform.position = Vector3.Zero; r.gameObject.SetActive(true); }, true },
+        { "moved into the view while switched off, then on", r => { r.enabled = false; r.transform.position = Vector3.Zero; r.enabled = true; }, true },
+        { "moved along, then its parent moved into the view", r => (r.transform.position, r.transform.parent!.position) = (new Vector3(0, -41, 0), new Vector3(0, 41, 0)), true },
+        { "put under a parent in the view", r => r.transform.SetParent(new GameObject("other", r.scene) { transform = { position = new Vector3(0, 40, 0) } }.transform, false), true },
+        { "moved after another renderer on its object was switched off", r => { r.gameObject.AddComponent<MeshRenderer>().enabled = false; r.transform.position = Vector3.Zero; }, true },
+        { "moved after two more on its object were switched off, the older first", r => { var (older, newer) = (r.gameObject.AddComponent<MeshRenderer>(), r.gameObject.AddComponent<MeshRenderer>()); (older.enabled, newer.enabled) = (false, false); r.transform.position = Vector3.Zero; }, true },
+        { "made invisible", r => { r.transform.position = Vector3.Zero; _ = RenderList.CollectMeshes(r.scene, View, []); r.visible = false; }, false },
+        { "given a mesh after it had none", r => { r.transform.position = Vector3.Zero; r.shape = MeshShape.Custom; _ = RenderList.CollectMeshes(r.scene, View, []); r.mesh = Mesh.Pyramid(); }, true },
+        { "moved up in its set as a renderer ahead of it left", r => { var ahead = new[] { "first", "second" }.Select(n => new GameObject(n, r.scene).AddComponent<MeshRenderer>()).ToList(); (r.enabled, r.enabled) = (false, true); _ = RenderList.CollectMeshes(r.scene, View, []); ahead[0].enabled = false; }, false },
     };
 
     [Theory]

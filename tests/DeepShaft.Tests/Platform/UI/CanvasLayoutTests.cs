@@ -213,6 +213,51 @@ public class CanvasLayoutTests
         Assert.Contains(label, UiDrawOrder.WorldGraphics(host.scene, new List<Graphic>()));
     }
 
+    // The game's camera, behind the field and looking toward +z: it sees about 8 units up and down at z = 0.
+    private static readonly ViewFrustum View = new CameraView(new Vector3(0, 0, -14), Quaternion.Identity, 60f).Frustum(540, 960);
+
+    /// <summary>A world label's sphere is kept between frames; each change below must reach the cull.</summary>
+    public static TheoryData<string, Action<Label>, bool> WorldLabelChanges => new()
+    {
+        { "nothing", l => { }, false },
+        { "its carrier moved into the view", l => Carrier(l).position = Vector3.Zero, true },
+        { "grown until it reaches into the view", l => l.rectTransform.sizeDelta = new Vector2(100, 8100), true },
+        { "moved into the view while hidden, then shown", l => { l.gameObject.SetActive(false); Carrier(l).position = Vector3.Zero; l.gameObject.SetActive(true); }, true },
+        { "seen in the view, then its canvas put on the screen", l => { Carrier(l).position = Vector3.Zero; Assert.Single(UiDrawOrder.WorldGraphics(l.scene, [], View)); l.GetComponentInParent<Canvas>()!.renderMode = CanvasMode.Screen; }, false },
+        { "seen in the view, then given a screen canvas of its own", l => { Carrier(l).position = Vector3.Zero; Assert.Single(UiDrawOrder.WorldGraphics(l.scene, [], View)); l.gameObject.AddComponent<Canvas>(); }, false },
+        { "put under a world canvas in the view", l => l.transform.SetParent(WorldCanvas(l.scene, Vector3.Zero).transform, false), true },
+        { "moved up in its set as a label ahead of it left", l => { var ahead = new[] { "first", "second" }.Select(n => new GameObject(n, WorldCanvas(l.scene, Vector3.Zero).transform).AddComponent<Label>()).ToList(); (l.enabled, l.enabled) = (false, true); _ = UiDrawOrder.WorldGraphics(l.scene, [], View); ahead[0].enabled = false; }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorldLabelChanges))]
+    public void WorldGraphics_CullALabelWhereItIsNow(string why, Action<Label> change, bool seen)
+    {
+        var scene = new Scene();
+        var label = new GameObject("label", WorldCanvas(scene, new Vector3(0, -40, 0)).transform).AddComponent<Label>();
+        label.rectTransform.sizeDelta = new Vector2(100, 50);
+        Assert.Empty(UiDrawOrder.WorldGraphics(scene, [], View));
+        Assert.Contains(label, UiDrawOrder.WorldGraphics(scene, []));
+
+        change(label);
+
+        Assert.True(UiDrawOrder.WorldGraphics(scene, [], View).Contains(label) == seen, why);
+    }
+
+    // A world canvas a hundredth of a unit to the point, on a carrier object at the given place.
+    private static Canvas WorldCanvas(Scene scene, Vector3 at)
+    {
+        var carrier = new GameObject("carrier", scene);
+        carrier.transform.position = at;
+        var canvas = new GameObject("canvas", carrier.transform).AddComponent<Canvas>();
+        canvas.renderMode = CanvasMode.World;
+        canvas.referenceResolution = new Vector2(100, 50);
+        canvas.transform.localScale = new Vector3(0.01f);
+        return canvas;
+    }
+
+    private static Transform Carrier(Label label) => label.transform.parent!.parent!;
+
     // Each row: a change made after an element's corners were asked for once. The corners asked for again
     // must be those of the same layout built with the change from the start.
     [Theory]

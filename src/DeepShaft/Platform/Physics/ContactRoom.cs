@@ -48,6 +48,14 @@ internal static class ContactRoom
         return body;
     }
 
+    /// <summary>An island with room for as many bodies as a body has contacts, for Jitter2's pool of islands.</summary>
+    internal static Island ReservedIsland()
+    {
+        var island = new Island();
+        BodiesOf(island).EnsureCapacity(Contacts);
+        return island;
+    }
+
     /// <summary>Keeps the set and list of a body Jitter2 no longer holds for the next body made.</summary>
     internal static void Recycle(RigidBody? body)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -21,6 +23,9 @@ public sealed class Rigidbody : Component
         (RigidbodyConstraints.FreezeRotationY, MotionAxes.AngularY),
         (RigidbodyConstraints.FreezeRotationZ, MotionAxes.AngularZ),
     ];
+
+    // Jitter2's own default for a new body.
+    private static readonly TimeSpan NewBodyDeactivationTime = TimeSpan.FromSeconds(1);
 
     private bool isKinematicValue;
     private bool useGravityValue = true;
@@ -273,9 +278,50 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// True while the body waits in the world for its hidden object to be shown again: dynamic, shapeless,
+    /// weightless and never asleep, so it is awake in the very step it comes back, as a new body is.
+    /// </summary>
+    internal bool parked { get; private set; }
+
+    /// <summary>Keeps the body in the world, out of everything's way, for the object's next showing.</summary>
+    internal void Park()
+    {
+        // Room for contacts now, while the object is put away, not when it comes back in play.
+        var b = ContactRoom.Reserve(body!);
+        parked = true;
+        b.MotionType = MotionType.Dynamic;
+        b.AffectedByGravity = false;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.DeactivationTime = TimeSpan.MaxValue;
+        b.SetActivationState(true);
+    }
+
+    /// <summary>A parked body back as the world makes a new one: its sleep clock at zero and the next number.</summary>
+    private void Unpark()
+    {
+        parked = false;
+        if (!body!.IsActive)
+        {
+            body = world!.NewBodyInPlaceOf(body);
+            return;
+        }
+
+        var b = body;
+        b.DeactivationTime = NewBodyDeactivationTime;
+        SleepTimeOf(b) = 0f;
+        IdOf(b) = World.RequestId();
+    }
+
     /// <summary>Puts the body (made by the world) into the simulation at rest, where the transform is.</summary>
     internal void Enter()
     {
+        if (parked)
+        {
+            Unpark();
+        }
+
         var b = ContactRoom.Reserve(body!);
         b.Tag = this;
         inSimulation = true;
@@ -307,6 +353,7 @@ public sealed class Rigidbody : Component
     {
         ContactRoom.Recycle(body);
         body = null;
+        parked = false;
     }
 
     internal void RefreshMass() => body?.SetMassInertia(massValue);
@@ -368,6 +415,13 @@ public sealed class Rigidbody : Component
         var inverse = body.Data.InverseInertiaWorld;
         return JVector.Transform(torque, inverse);
     }
+
+    // Jitter2 keeps these to itself; a parked body gets a new body's values back through them.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
+    private static extern ref float SleepTimeOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "RigidBodyId")]
+    private static extern ref ulong IdOf(RigidBody body);
 
     private MotionAxes AllowedMotion()
     {

@@ -229,7 +229,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
 
         rb.body ??= world.CreateRigidBody();
-        rb.Park();
+        rb.Park(stepCount);
     }
 
     /// <summary>A new body in place of a parked one the world has not woken yet, which would miss its first step's contacts.</summary>
@@ -266,8 +266,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     /// <summary>
     /// Parks the bodies of a hidden object kept for reuse and renumbers its shapes: shown again, it enters
-    /// the simulation with its body awake and renumbered and its shapes under new numbers, in the order of
-    /// its return, exactly as a new object would. An object made hidden gets its bodies here, not in play.
+    /// the simulation with its body awake and its shapes under new numbers, in the order of its return,
+    /// exactly as a new object would. An object made hidden gets its bodies here, not in play.
     /// </summary>
     public void Renew(GameObject hidden)
     {

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -278,40 +276,42 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>
-    /// True while the body waits in the world for its hidden object to be shown again: dynamic, shapeless,
-    /// weightless and never asleep, so it is awake in the very step it comes back, as a new body is.
-    /// </summary>
-    internal bool parked { get; private set; }
+    // True while the body waits in the world for its hidden object to be shown again: dynamic, shapeless,
+    // weightless and never asleep, so it is awake in the very step it comes back, as a new body is.
+    private bool parked;
 
-    /// <summary>Keeps the body in the world, out of everything's way, for the object's next showing.</summary>
-    internal void Park()
+    private long parkedAtStep;
+
+    /// <summary>Keeps the body in the world, out of everything's way, for the object's next showing; <paramref name="step"/> is the world's step count now.</summary>
+    internal void Park(long step)
     {
         // Room for contacts now, while the object is put away, not when it comes back in play.
         var b = ContactRoom.Reserve(body!);
         parked = true;
+        parkedAtStep = step;
         b.MotionType = MotionType.Dynamic;
         b.AffectedByGravity = false;
-        b.Velocity = JVector.Zero;
-        b.AngularVelocity = JVector.Zero;
         b.DeactivationTime = TimeSpan.MaxValue;
         b.SetActivationState(true);
     }
 
-    /// <summary>A parked body back as the world makes a new one: its sleep clock at zero and the next number.</summary>
+    /// <summary>
+    /// A parked body back as the world makes a new one: it may sleep again. Waking it, as entering does,
+    /// sets its sleep clock to zero; the number a body got when it was made plays no part in a step.
+    /// </summary>
     private void Unpark()
     {
         parked = false;
-        if (!body!.IsActive)
+
+        // Its wake-up is settled only by a step: a body hidden a step before it was parked still reads
+        // awake then, and sleeps in the next step.
+        if (world!.stepCount == parkedAtStep || !body!.IsActive)
         {
-            body = world!.NewBodyInPlaceOf(body);
+            body = world.NewBodyInPlaceOf(body!);
             return;
         }
 
-        var b = body;
-        b.DeactivationTime = NewBodyDeactivationTime;
-        SleepTimeOf(b) = 0f;
-        IdOf(b) = World.RequestId();
+        body.DeactivationTime = NewBodyDeactivationTime;
     }
 
     /// <summary>Puts the body (made by the world) into the simulation at rest, where the transform is.</summary>
@@ -415,13 +415,6 @@ public sealed class Rigidbody : Component
         var inverse = body.Data.InverseInertiaWorld;
         return JVector.Transform(torque, inverse);
     }
-
-    // Jitter2 keeps these to itself; a parked body gets a new body's values back through them.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
-    private static extern ref float SleepTimeOf(RigidBody body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "RigidBodyId")]
-    private static extern ref ulong IdOf(RigidBody body);
 
     private MotionAxes AllowedMotion()
     {

@@ -155,7 +155,8 @@ public sealed class Rigidbody : Component
     internal int listIndex { get; set; } = -1;
 
     /// <summary>The colliders on this object and below it, hidden ones too, as last found; see <see cref="collidersFoundAt"/>.</summary>
-    internal List<Collider> collidersBelow { get; } = [];
+    /// <remarks>Made with the room its first collider takes, so a kept object's first showing in play finds it ready.</remarks>
+    internal List<Collider> collidersBelow { get; } = new(4);
 
     /// <summary>The tree version of this object when <see cref="collidersBelow"/> was found; -1 before.</summary>
     internal int collidersFoundAt { get; set; } = -1;

@@ -13,7 +13,13 @@ public sealed class DamageInfoController : Component
     public Label? damageLabel;
     public Label? healingLabel;
 
-    private Action? hideHolder;
+    // Made with the pop-up, so its first showing in play allocates no delegate.
+    private readonly Action hideHolder;
+
+    public DamageInfoController()
+    {
+        hideHolder = () => holder?.SetActive(false);
+    }
 
     // In the label's own characters, so an amount never seen before makes no string.
     public void activateDamage(int value)
@@ -45,7 +51,7 @@ public sealed class DamageInfoController : Component
             return null;
         }
 
-        PopupRise.Start(holder, hideHolder ??= () => holder?.SetActive(false));
+        PopupRise.Start(holder, hideHolder);
         otherImage?.SetActive(false);
         otherLabel?.gameObject.SetActive(false);
         image?.SetActive(true);

@@ -104,6 +104,8 @@ public static class HudLooks
         label.fontSize = 36f;
         label.bold = true;
         label.color = Plus;
+        // Its gain is written in play.
+        label.ReserveCharacters(NumberText.LongestInteger);
         script.valueLabel = label;
         return script;
     });

@@ -13,7 +13,13 @@ public sealed class LootAddInfoController : Component
     public GameObject?[] lootIcons = new GameObject?[17];
     public Label? valueLabel;
 
-    private Action? hideHolder;
+    // Made with the pop-up, so its first showing in play allocates no delegate.
+    private readonly Action hideHolder;
+
+    public LootAddInfoController()
+    {
+        hideHolder = () => holder?.SetActive(false);
+    }
 
     public void activateInfo(LootType lootType, int value)
     {
@@ -22,7 +28,7 @@ public sealed class LootAddInfoController : Component
             return;
         }
 
-        PopupRise.Start(holder, hideHolder ??= () => holder?.SetActive(false));
+        PopupRise.Start(holder, hideHolder);
         for (var i = 0; i < lootIcons.Length; i++)
         {
             lootIcons[i]?.SetActive(i == (int)lootType);

@@ -1,3 +1,4 @@
+using DeepShaft.Field;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -24,8 +25,13 @@ public sealed class LootChestsController : Component
     public int coinsValue;
     public bool isActive = true;
 
-    // One delegate for every opening of a kept chest.
-    private Action? hidePopup;
+    // Made with the chest, so opening it in play allocates no delegate.
+    private readonly Action hidePopup;
+
+    public LootChestsController()
+    {
+        hidePopup = () => lootPopup?.SetActive(false);
+    }
 
     /// <summary>Shows the look of <paramref name="chestType"/> with "+coins" on its (hidden) pop-up.</summary>
     public void init(LootChestType chestType, int coinsValue)
@@ -37,6 +43,9 @@ public sealed class LootChestsController : Component
 
         this.coinsValue = coinsValue;
         this.chestType = chestType;
+
+        // Its coins are sprayed from under it when it opens.
+        transform.ReserveChildren(coinsValue / FieldController.ChestCoinValue);
         isActive = true;
         var index = (int)chestType;
         if (index >= 0 && index < chestPrefabs.Length)
@@ -101,7 +110,7 @@ public sealed class LootChestsController : Component
         show.Append(t.DOScale(System.Numerics.Vector3.Zero, 0.2f));
 
         // Hidden, not only shrunk: a label of no size is still a label to draw, and it stayed in the shaft.
-        show.AppendCallback(hidePopup ??= () => lootPopup?.SetActive(false));
+        show.AppendCallback(hidePopup);
         show.SetTarget(t);
         show.Recycle();
     }

@@ -16,6 +16,10 @@ public sealed partial class ShaftLooks
         popup.healingLabel = WorldLabel(holder.transform, "healing", Vector3.Zero, new Vector2(1.1f, 0.45f), 0.36f, Color.white, Color.FromBytes(40, 170, 80, 230));
         popup.damageImage = Shape(holder.transform, "damage heart", MeshShape.Sphere, Paint("heart", Color.FromBytes(236, 62, 72)), new Vector3(-0.7f, 0f, 0f), new Vector3(0.3f)).gameObject;
         popup.healingImage = Shape(holder.transform, "healing heart", MeshShape.Sphere, Paint("healing heart", Color.FromBytes(90, 220, 120)), new Vector3(-0.7f, 0f, 0f), new Vector3(0.3f)).gameObject;
+
+        // The amounts are written in play: room for any of them now.
+        popup.damageLabel.ReserveCharacters(NumberText.LongestInteger);
+        popup.healingLabel.ReserveCharacters(NumberText.LongestInteger);
         return popup;
     }
 
@@ -26,6 +30,7 @@ public sealed partial class ShaftLooks
         var holder = Child(popup.transform, "holder", Vector3.Zero);
         popup.holder = holder;
         popup.valueLabel = WorldLabel(holder.transform, "value", new Vector3(0.2f, 0f, 0f), new Vector2(0.9f, 0.45f), 0.36f, Color.white, Color.FromBytes(30, 30, 40, 210));
+        popup.valueLabel.ReserveCharacters(NumberText.LongestInteger);
         foreach (var loot in Enum.GetValues<LootType>())
         {
             if (loot == LootType.None || (int)loot >= popup.lootIcons.Length)

@@ -14,7 +14,13 @@ public sealed class UIValueChangeScript : Component
     /// <summary>Where the label waits once it has vanished; null to destroy it.</summary>
     public Stack<UIValueChangeScript>? spares;
 
-    private Action? putAwayCall;
+    // Made with the label, so its first showing in play allocates no delegate.
+    private readonly Action putAwayCall;
+
+    public UIValueChangeScript()
+    {
+        putAwayCall = putAway;
+    }
 
     /// <summary>Shows "+value" and rises by 0.05 of the screen's height over 2 s while shrinking to nothing.</summary>
     public void Activate(int value)
@@ -26,7 +32,7 @@ public sealed class UIValueChangeScript : Component
         }
 
         var rise = new Vector3(0f, 0.05f * HudTweens.CanvasSize(this).Y, 0f);
-        var gone = spares is null ? null : putAwayCall ??= putAway;
+        var gone = spares is null ? null : putAwayCall;
         HudTweens.RiseAndVanish(this, transform.DOLocalMove(transform.localPosition - rise, 2f), 2f, gone);
     }
 

@@ -15,6 +15,9 @@ internal static class ContactRoom
 {
     internal const int Contacts = 17;
 
+    // Fragments falling together join one island for a step before it splits again: room for a pile of them.
+    internal const int IslandBodies = 37;
+
     private const int RemovedRoom = 256;
 
     // The emptied sets and lists of bodies taken out of the world, waiting for new bodies; per thread, as each
@@ -42,10 +45,18 @@ internal static class ContactRoom
         connections.EnsureCapacity(Contacts);
         if (body.Island is { } island)
         {
-            BodiesOf(island).EnsureCapacity(Contacts);
+            BodiesOf(island).EnsureCapacity(IslandBodies);
         }
 
         return body;
+    }
+
+    /// <summary>An island with room for a pile's bodies, for Jitter2's pool of islands.</summary>
+    internal static Island ReservedIsland()
+    {
+        var island = new Island();
+        BodiesOf(island).EnsureCapacity(IslandBodies);
+        return island;
     }
 
     /// <summary>Keeps the set and list of a body Jitter2 no longer holds for the next body made.</summary>

@@ -215,7 +215,34 @@ public sealed partial class PhysicsWorld : IFrameSystem
             return;
         }
 
-        var shapes = rb.body.Shapes;
+        DetachShapes(rb.body);
+        world.Remove(rb.body);
+        rb.Forgotten();
+    }
+
+    private void Park(Rigidbody rb)
+    {
+        Remove(rb);
+        if (rb.body is not null)
+        {
+            DetachShapes(rb.body);
+        }
+
+        rb.body ??= world.CreateRigidBody();
+        rb.Park(stepCount);
+    }
+
+    /// <summary>A new body in place of a parked one the world has not woken yet, which would miss its first step's contacts.</summary>
+    internal RigidBody NewBodyInPlaceOf(RigidBody parked)
+    {
+        world.Remove(parked);
+        ContactRoom.Recycle(parked);
+        return world.CreateRigidBody();
+    }
+
+    private void DetachShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
         for (var i = shapes.Count - 1; i >= 0; i--)
         {
             if (shapes[i] is ColliderShape shape)
@@ -223,9 +250,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
                 Detach(shape.collider);
             }
         }
-
-        world.Remove(rb.body);
-        rb.Forgotten();
     }
 
     internal void Forget(Collider c)
@@ -241,9 +265,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// Lets go of the bodies of a hidden object kept for reuse and renumbers its shapes: shown again, it
-    /// enters the simulation with a new body and its shapes under new numbers, in the order of its return,
-    /// exactly as a new object would.
+    /// Parks the bodies of a hidden object kept for reuse and renumbers its shapes: shown again, it enters
+    /// the simulation with its body awake and its shapes under new numbers, in the order of its return,
+    /// exactly as a new object would. An object made hidden gets its bodies here, not in play.
     /// </summary>
     public void Renew(GameObject hidden)
     {
@@ -251,7 +275,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         hidden.GetComponentsInChildren(scratchBodies, true);
         foreach (var rb in scratchBodies)
         {
-            Forget(rb);
+            Park(rb);
         }
 
         scratchBodies.Clear();

@@ -22,6 +22,9 @@ public sealed class Rigidbody : Component
         (RigidbodyConstraints.FreezeRotationZ, MotionAxes.AngularZ),
     ];
 
+    // Jitter2's own default for a new body.
+    private static readonly TimeSpan NewBodyDeactivationTime = TimeSpan.FromSeconds(1);
+
     private bool isKinematicValue;
     private bool useGravityValue = true;
     private float massValue = 1f;
@@ -152,7 +155,8 @@ public sealed class Rigidbody : Component
     internal int listIndex { get; set; } = -1;
 
     /// <summary>The colliders on this object and below it, hidden ones too, as last found; see <see cref="collidersFoundAt"/>.</summary>
-    internal List<Collider> collidersBelow { get; } = [];
+    /// <remarks>Made with the room its first collider takes, so a kept object's first showing in play finds it ready.</remarks>
+    internal List<Collider> collidersBelow { get; } = new(4);
 
     /// <summary>The tree version of this object when <see cref="collidersBelow"/> was found; -1 before.</summary>
     internal int collidersFoundAt { get; set; } = -1;
@@ -273,9 +277,52 @@ public sealed class Rigidbody : Component
         }
     }
 
+    // True while the body waits in the world for its hidden object to be shown again: dynamic, shapeless,
+    // weightless and never asleep, so it is awake in the very step it comes back, as a new body is.
+    private bool parked;
+
+    private long parkedAtStep;
+
+    /// <summary>Keeps the body in the world, out of everything's way, for the object's next showing; <paramref name="step"/> is the world's step count now.</summary>
+    internal void Park(long step)
+    {
+        // Room for contacts now, while the object is put away, not when it comes back in play.
+        var b = ContactRoom.Reserve(body!);
+        parked = true;
+        parkedAtStep = step;
+        b.MotionType = MotionType.Dynamic;
+        b.AffectedByGravity = false;
+        b.DeactivationTime = TimeSpan.MaxValue;
+        b.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// A parked body back as the world makes a new one: it may sleep again. Waking it, as entering does,
+    /// sets its sleep clock to zero; the number a body got when it was made plays no part in a step.
+    /// </summary>
+    private void Unpark()
+    {
+        parked = false;
+
+        // Its wake-up is settled only by a step: a body hidden a step before it was parked still reads
+        // awake then, and sleeps in the next step.
+        if (world!.stepCount == parkedAtStep || !body!.IsActive)
+        {
+            body = world.NewBodyInPlaceOf(body!);
+            return;
+        }
+
+        body.DeactivationTime = NewBodyDeactivationTime;
+    }
+
     /// <summary>Puts the body (made by the world) into the simulation at rest, where the transform is.</summary>
     internal void Enter()
     {
+        if (parked)
+        {
+            Unpark();
+        }
+
         var b = ContactRoom.Reserve(body!);
         b.Tag = this;
         inSimulation = true;
@@ -307,6 +354,7 @@ public sealed class Rigidbody : Component
     {
         ContactRoom.Recycle(body);
         body = null;
+        parked = false;
     }
 
     internal void RefreshMass() => body?.SetMassInertia(massValue);

@@ -75,6 +75,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => childList[index];
 
+    /// <summary>Makes room for <paramref name="count"/> more children, so objects put under this one later, in play, allocate nothing.</summary>
+    public void ReserveChildren(int count) => childList.EnsureCapacity(childList.Count + count);
+
     public Vector3 localPosition
     {
         get => localPositionValue;

@@ -9,12 +9,17 @@ namespace DeepShaft.Platform;
 /// </summary>
 public sealed class PathTweener : Tweener
 {
+    // A path is made with room for three points at the usual resolution, as the rockets fly, so one made
+    // ahead flies its first launch without allocating.
+    private const int UsualPoints = 3;
+    private const int UsualResolution = 10;
+
     private Transform transform = null!;
-    private Vector3[] points = [];
+    private Vector3[] points = new Vector3[UsualPoints];
     private int resolution = 1;
 
     // Arc length from the start to each sample, samples evenly spaced in the curve parameter.
-    private float[] lengths = [];
+    private float[] lengths = new float[((UsualPoints - 1) * UsualResolution) + 1];
     private float lookAhead = -1f;
 
     internal static readonly Func<PathTweener> New = static () => new PathTweener();

@@ -102,4 +102,53 @@ public class PhysicsWorldTests
             return cubes.ConvertAll(c => c.transform.position);
         }
     }
+
+    // How a kept cube is put away and brought back: the frames it stays shown after hiding before it is
+    // given back, and the frames it waits given back before it is shown again.
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(1, 30)]
+    [InlineData(2, 30)]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(0, 1)]
+    public void AKeptBody_FallsOntoAPileAsANewOne(int framesBeforeGivenBack, int framesGivenBack)
+    {
+        Assert.Equal(Drop(kept: false), Drop(kept: true));
+
+        string Drop(bool kept)
+        {
+            var s = new PhysicsScene();
+            s.Ground();
+            var below = s.Cube("below", new Vector3(0f, 0.5f, 0f));
+            var faller = s.Cube("faller", new Vector3(3f, 3f, 0f));
+            s.Frames(20);
+            faller.gameObject.SetActive(false);
+            s.Frames(framesBeforeGivenBack);
+            s.physics.Renew(faller.gameObject);
+            s.Frames(framesGivenBack);
+            if (!kept)
+            {
+                Component.Destroy(faller.gameObject);
+                faller = s.Cube("faller", Vector3.Zero);
+            }
+
+            faller.transform.SetPositionAndRotation(new Vector3(0.3f, 2f, 0.1f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0f));
+            faller.gameObject.SetActive(true);
+            faller.AddForce(new Vector3(-20f, 0f, 0f));
+            var flight = new System.Text.StringBuilder();
+            for (var i = 0; i < 24; i++)
+            {
+                s.Frames(10);
+                foreach (var rb in new[] { faller, below })
+                {
+                    var p = rb.transform.position;
+                    flight.Append(System.Globalization.CultureInfo.InvariantCulture, $" {p.X:R},{p.Y:R},{p.Z:R}{(rb.isSleeping ? 'z' : 'a')}");
+                }
+            }
+
+            return flight.ToString();
+        }
+    }
 }

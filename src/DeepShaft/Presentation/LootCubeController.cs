@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -33,6 +34,8 @@ public sealed class LootCubeController : Component
     public bool isBlockStatic;
 
     /// <summary>Sets up a new loot cube at local (pos.x, pos.y) for cell <paramref name="arrayPos"/>.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void updateCubeVisual(CubeInfo record, Vector2 pos, Int2 arrayPos, bool isStatic)
     {
         actualCubeInfo = record;
@@ -110,6 +113,8 @@ public sealed class LootCubeController : Component
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void drawLabel()
     {
         foreach (var icon in lootGO)

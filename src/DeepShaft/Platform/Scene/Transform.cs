@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DeepShaft.Platform;
 
@@ -283,6 +284,8 @@ public sealed class Transform
     /// <paramref name="worldPositionStays"/> the world pose is kept and the local values change;
     /// otherwise the local values are kept and the object moves with its new parent.
     /// </summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parentTransform)
@@ -508,6 +511,8 @@ public sealed class Transform
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!dirty)

@@ -338,6 +338,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
         return new ShapePlacement(frameScale * point, turn, frameScale * scale);
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkCollidersBelow(Rigidbody rb)
     {
         // A pooled object goes in and out of the physics at every level, and its tree rarely changes in between.

@@ -253,6 +253,8 @@ public sealed class Transform
     }
 
     /// <summary>Turns world points into local ones in place, inverting the transform once for all of them.</summary>
+    // Optimised from the first call: a level build runs it once over thousands of points, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InverseTransformPoints(Span<Vector3> points)
     {
         if (Matrix4x4.Invert(localToWorldMatrix, out var inverse))
@@ -400,6 +402,8 @@ public sealed class Transform
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddChild(Transform child)
     {
         childList.Add(child);
@@ -411,6 +415,8 @@ public sealed class Transform
         TreeChanged();
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveChild(Transform child)
     {
         childList.Remove(child);
@@ -445,6 +451,8 @@ public sealed class Transform
         parentTransform = null;
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CanTakeParent(Transform newParent)
     {
         if (newParent.IsChildOf(this))
@@ -497,6 +505,8 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Invalidate()
     {
         if (dirty)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 using DeepShaft.Presentation;
@@ -26,6 +27,8 @@ public sealed partial class FieldController
     }
 
     /// <summary>Redraws the window when the miner has changed cell since the last redraw, or always when forced.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void visualiseFiledCubes(bool forced)
     {
         var minerPos = minerPosition();

@@ -210,6 +210,8 @@ public sealed partial class FieldController
         createLootCube(cell, new Vector2(centreX, -cell.y - 3.5f), true);
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void placeLoot(Int2 countRange, int low, int high, LootType lootType, Int2 valueRange, int valueStep)
     {
         for (var n = drawCount(countRange); n > 0; n--)
@@ -225,6 +227,8 @@ public sealed partial class FieldController
     }
 
     /// <summary>Skill loot goes into cubes without content of the inner columns 1 to 7.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void placeSkillLoot(Int2 countRange, int low, int high, Action<int, int> add)
     {
         for (var n = drawCount(countRange); n > 0; n--)
@@ -239,6 +243,8 @@ public sealed partial class FieldController
     private void placeOres(Int2 countRange, CubeContent ore, int low, int high) =>
         placeOreCubes(drawCount(countRange), ore, low, high);
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void placeOreCubes(int count, CubeContent ore, int low, int high)
     {
         for (var n = count; n > 0; n--)
@@ -330,6 +336,8 @@ public sealed partial class FieldController
         return true;
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void carveCave(in LevelZone zone, int top, int width, int height)
     {
         var random = rng;
@@ -451,6 +459,8 @@ public sealed partial class FieldController
     /// Draws a column, then a row, until the cell is active and suits. The range is looked through first:
     /// without a suitable cell the draws would never end, so the placement is skipped and logged.
     /// </summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Int2? searchCell(int startY, int endY, int startX, int endX, Func<CubeInfo, bool> suits)
     {
         if (!anyCellSuits(startY, endY, startX, endX, suits))
@@ -472,6 +482,8 @@ public sealed partial class FieldController
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool anyCellSuits(int startY, int endY, int startX, int endX, Func<CubeInfo, bool> suits)
     {
         if (startX < 0 || endX > Columns || startY < 0 || endY > levelLength)
@@ -516,6 +528,8 @@ public sealed partial class FieldController
     private void addRocketLaunchAtPos(int x, int y, int value) => addLootAtPos(x, y, LootType.TripleLaunch, value);
 
     /// <summary>Turns the cell into a loot cell and puts a loose loot cube on it.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void addLootAtPos(int x, int y, LootType lootType, int value)
     {
         makeLootCell(x, y, lootType, value);
@@ -532,6 +546,8 @@ public sealed partial class FieldController
         cell.colorIndex = -1;
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void createLootCube(Int2 cell, Vector2 position, bool isStatic)
     {
         if (lootCubePrefab is null)
@@ -591,6 +607,8 @@ public sealed partial class FieldController
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void addEnemie(Vector3 pos, float maxX, int hp)
     {
         var templates = currentLevelSettings.enemiesPrefabs;

@@ -118,13 +118,16 @@ public sealed partial class LevelController
 
         var random = scene.random;
         var kept = gameController.fieldObjectPool;
-        // Drawn one a row, then sorted into blocks of rows; each block keeps its pieces' values, and its
+        // Drawn one a row, then grouped into blocks of rows; each block keeps its pieces' values, and its
         // matrices are made only if it is ever drawn.
         var positions = ArrayPool<Vector3>.Shared.Rent(maxY);
         var angles = ArrayPool<Vector3>.Shared.Rent(maxY);
         var scales = ArrayPool<Vector3>.Shared.Rent(maxY);
         var blocks = ArrayPool<int>.Shared.Rent(maxY);
-        var order = ArrayPool<int>.Shared.Rent(maxY);
+        // A row is drawn in [10, maxY), or in [maxY, 10] for a short level: its block is 0 to the last below.
+        var blockCount = (Math.Max(maxY - 1, 10) - 10) / RootsBlockRows + 1;
+        var blockEnds = ArrayPool<int>.Shared.Rent(blockCount);
+        blockEnds.AsSpan(0, blockCount).Clear();
         for (var i = 0; i < maxY; i++)
         {
             var x = random.Range(-5, 5);
@@ -133,22 +136,34 @@ public sealed partial class LevelController
             angles[i] = new Vector3(random.Range(0, 360), random.Range(0, 360), random.Range(140, 220));
             scales[i] = new Vector3(random.Range(0.5f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 1f));
             blocks[i] = (row - 10) / RootsBlockRows;
-            order[i] = i;
+            blockEnds[blocks[i]]++;
         }
 
         // The clones sit at the level's origin, so a position relative to the level is one relative to its clone.
         transform.InverseTransformPoints(positions.AsSpan(0, maxY));
         var levelRotation = transform.rotation;
 
-        // The sort compares the blocks alone, so sorting the pieces' numbers orders them as sorting the
-        // pieces themselves would.
-        Array.Sort(blocks, order, 0, maxY);
-        for (var start = 0; start < maxY;)
+        // The pieces' numbers grouped by block, in the order they were drawn: counted, then placed.
+        var order = ArrayPool<int>.Shared.Rent(maxY);
+        for (int b = 0, end = 0; b < blockCount; b++)
         {
-            var end = start;
-            while (end < maxY && blocks[end] == blocks[start])
+            end += blockEnds[b];
+            blockEnds[b] = end;
+        }
+
+        for (var i = maxY - 1; i >= 0; i--)
+        {
+            order[--blockEnds[blocks[i]]] = i;
+        }
+
+        // Each block's start is now where the count left it; the next block's start is its end.
+        for (var b = 0; b < blockCount; b++)
+        {
+            var start = blockEnds[b];
+            var end = b + 1 < blockCount ? blockEnds[b + 1] : maxY;
+            if (end == start)
             {
-                end++;
+                continue;
             }
 
             var block = kept.TakePoses(end - start);
@@ -164,13 +179,13 @@ public sealed partial class LevelController
             var clone = kept.Take(bushDecoPrefab, transform);
             clone.lazyPoses = block;
             rootClones.Add(clone);
-            start = end;
         }
 
         ArrayPool<Vector3>.Shared.Return(positions);
         ArrayPool<Vector3>.Shared.Return(angles);
         ArrayPool<Vector3>.Shared.Return(scales);
         ArrayPool<int>.Shared.Return(blocks);
+        ArrayPool<int>.Shared.Return(blockEnds);
         ArrayPool<int>.Shared.Return(order);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -89,6 +90,8 @@ public sealed class BaseCubeController : Component
     /// Draws the stored record. Only the parts that change are switched, so a part shown before and after (a
     /// cube handed from one cell to another of the same colour) is never hidden in between.
     /// </summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void updateCubeVisual()
     {
         lookReleased = false;
@@ -131,6 +134,8 @@ public sealed class BaseCubeController : Component
     /// Releases the cube for a redraw of the window: the pool may hand it out again at once. Its collider goes
     /// off now; its look stays until the redraw draws the cube again or <see cref="hideReleasedLook"/> hides it.
     /// </summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void release()
     {
         // A delayed redraw (the magnet's) belongs to the cell this cube drew before; it must not reach the next one.
@@ -254,6 +259,8 @@ public sealed class BaseCubeController : Component
         frameShown = rockShown = amountShown = false;
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void showColour(GameObject? look)
     {
         if (look == shownColour)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Platform;
 
 namespace DeepShaft.Presentation;
@@ -99,6 +100,8 @@ public sealed class CubePartScript : Component
     }
 
     /// <summary>Draws a box or a sphere collider, once for each level the fragment serves.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void drawShapeForLevel()
     {
         if (shapeDrawn)

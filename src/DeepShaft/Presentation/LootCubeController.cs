@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Model;
 using DeepShaft.Platform;
 
@@ -32,7 +33,14 @@ public sealed class LootCubeController : Component
     /// <summary>A niche cube below a zone chest: frozen for good.</summary>
     public bool isBlockStatic;
 
+    // The icon shown now. A new cube's template shows them all, so the first hide goes through every icon; after
+    // it only the shown one is: a level takes hundreds of kept cubes, and each icon asked is a cold read.
+    private GameObject? shownIcon;
+    private bool iconsKnown;
+
     /// <summary>Sets up a new loot cube at local (pos.x, pos.y) for cell <paramref name="arrayPos"/>.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void updateCubeVisual(CubeInfo record, Vector2 pos, Int2 arrayPos, bool isStatic)
     {
         actualCubeInfo = record;
@@ -66,10 +74,7 @@ public sealed class LootCubeController : Component
 
         // The icons wait hidden: the next field's cell shows the one it needs, so waking them all for the
         // take only to hide them again would be wasted work.
-        foreach (var icon in lootGO)
-        {
-            icon?.SetActive(false);
-        }
+        hideIcons();
 
         if (counter is not null)
         {
@@ -110,12 +115,30 @@ public sealed class LootCubeController : Component
         }
     }
 
+    private void hideIcons()
+    {
+        if (iconsKnown)
+        {
+            shownIcon?.SetActive(false);
+        }
+        else
+        {
+            foreach (var icon in lootGO)
+            {
+                icon?.SetActive(false);
+            }
+
+            iconsKnown = true;
+        }
+
+        shownIcon = null;
+    }
+
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void drawLabel()
     {
-        foreach (var icon in lootGO)
-        {
-            icon?.SetActive(false);
-        }
+        hideIcons();
 
         var type = actualCubeInfo.lootType;
         var value = actualCubeInfo.value.ToString(CultureInfo.InvariantCulture);
@@ -134,7 +157,8 @@ public sealed class LootCubeController : Component
         var index = (int)type;
         if (index < lootGO.Length)
         {
-            lootGO[index]?.SetActive(true);
+            shownIcon = lootGO[index];
+            shownIcon?.SetActive(true);
         }
 
         if (counter is not null)

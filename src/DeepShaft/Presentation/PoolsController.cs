@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeepShaft.Level;
 using DeepShaft.Model;
 using DeepShaft.Platform;
@@ -60,6 +61,8 @@ public sealed class PoolsController : Component
     /// the last release. With none free the answer is null (and a warning): the cell stays undrawn until a
     /// later redraw finds a free cube.
     /// </summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject? showCube(Vector2 pos, CubeInfo record)
     {
         if (!record.isActive || cubesPool.Length == 0)
@@ -110,6 +113,8 @@ public sealed class PoolsController : Component
     /// <see cref="showCube"/> draws it again or <see cref="hideReleasedCubes"/> ends the redraw, so a cube
     /// handed out again does not hide and show the parts it keeps.
     /// </summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void releaseCubesForRedraw()
     {
         foreach (var cube in cubesPool)
@@ -122,6 +127,8 @@ public sealed class PoolsController : Component
     }
 
     /// <summary>Ends a redraw: the released cubes that were not handed out again are hidden.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void hideReleasedCubes()
     {
         foreach (var cube in cubesPool)
@@ -296,6 +303,8 @@ public sealed class PoolsController : Component
 
     // Making these objects was nearly all of what building a level allocated, so a level takes those the level
     // before gave back; a pool outside a game makes its own.
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private T[] take<T>(Prefab<T>? prefab, int count, Transform parent, Action<T> setUp, bool show = true) where T : Component
     {
         if (prefab is null)

@@ -160,6 +160,7 @@ public class LevelLoadTests
     [Theory]
     [InlineData(40, 1)]
     [InlineData(160, 3)]
+    [InlineData(161, 4)]
     public void TheDecoration_ScattersOnePieceARowBelowTheTenthRow_OneCloneABlockOfFiftyRows(int rows, int clonesAtMost)
     {
         var rig = LoadRig(new Prefab<MeshRenderer>("bush", root => root.AddComponent<MeshRenderer>()));
@@ -178,6 +179,8 @@ public class LevelLoadTests
         }
 
         Assert.Equal(rows, pieces.Count);
+        // Every piece drawn is in one block: none is left out while another is placed twice.
+        Assert.Equal(rows, pieces.Distinct().Count());
         Assert.All(pieces, p =>
         {
             Assert.True(Matrix4x4.Decompose(p, out var scale, out _, out var position));

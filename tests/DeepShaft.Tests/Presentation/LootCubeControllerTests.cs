@@ -35,6 +35,31 @@ public class LootCubeControllerTests
         Assert.Equal(1, loot.lootGO.Count(g => g is { activeSelf: true }));
     }
 
+    // A cube is drawn again for another cell, or kept for the next level and drawn there: only the last kind's
+    // icon may show. "reset" is the cube kept for the next level.
+    [Theory]
+    [InlineData("GoldCoin Showel", LootType.Showel)]
+    [InlineData("Health Health", LootType.Health)]
+    [InlineData("FreeTime reset Magnet", LootType.Magnet)]
+    [InlineData("reset LinesExplode", LootType.LinesExplode)]
+    [InlineData("TripleLaunch VertExplSkill reset GoldCoin Showel", LootType.Showel)]
+    public void DrawnAgain_OnlyTheLastKindsIconShows(string draws, LootType last)
+    {
+        foreach (var draw in draws.Split(' '))
+        {
+            if (draw == "reset")
+            {
+                loot.resetForPool();
+                Assert.DoesNotContain(loot.lootGO, g => g is { activeSelf: true });
+                continue;
+            }
+
+            loot.updateCubeVisual(Loot(Enum.Parse<LootType>(draw), 5), new Vector2(0, -5), new Int2(4, 2), false);
+        }
+
+        Assert.Equal([last], Enumerable.Range(0, loot.lootGO.Length).Where(i => loot.lootGO[i] is { activeSelf: true }).Select(i => (LootType)i));
+    }
+
     [Fact]
     public void AnUnknownKind_ShowsNoIcon_AndLeavesTheAmountAlone()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -184,6 +185,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
         DeliverContacts();
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Add(Rigidbody rb)
     {
         rb.body ??= world.CreateRigidBody();
@@ -359,6 +362,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
         return new ShapePlacement(frameScale * point, turn, frameScale * scale);
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkCollidersBelow(Rigidbody rb)
     {
         // A pooled object goes in and out of the physics at every level, and its tree rarely changes in between.

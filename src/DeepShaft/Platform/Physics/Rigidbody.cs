@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -316,6 +317,8 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Puts the body (made by the world) into the simulation at rest, where the transform is.</summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Enter()
     {
         if (parked)
@@ -369,6 +372,8 @@ public sealed class Rigidbody : Component
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnEnable()
     {
         world ??= PhysicsWorld.Of(scene);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DeepShaft.Platform;
 
@@ -260,6 +261,8 @@ public sealed class Transform
     }
 
     /// <summary>Turns world points into local ones in place, inverting the transform once for all of them.</summary>
+    // Optimised from the first call: a level build runs it once over thousands of points, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InverseTransformPoints(Span<Vector3> points)
     {
         if (Matrix4x4.Invert(localToWorldMatrix, out var inverse))
@@ -291,6 +294,8 @@ public sealed class Transform
     /// <paramref name="worldPositionStays"/> the world pose is kept and the local values change;
     /// otherwise the local values are kept and the object moves with its new parent.
     /// </summary>
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parentTransform)
@@ -405,6 +410,8 @@ public sealed class Transform
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddChild(Transform child)
     {
         childList.Add(child);
@@ -416,6 +423,8 @@ public sealed class Transform
         TreeChanged();
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveChild(Transform child)
     {
         childList.Remove(child);
@@ -450,6 +459,8 @@ public sealed class Transform
         parentTransform = null;
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CanTakeParent(Transform newParent)
     {
         if (newParent.IsChildOf(this))
@@ -502,6 +513,8 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Invalidate()
     {
         if (dirty)
@@ -530,6 +543,8 @@ public sealed class Transform
         }
     }
 
+    // Optimised from the first call: a level build calls it hundreds of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Recompute()
     {
         var local = LocalMatrix(localScaleValue, localRotationValue);

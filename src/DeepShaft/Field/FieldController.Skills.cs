@@ -65,6 +65,9 @@ public sealed partial class FieldController
     /// Launches <paramref name="value"/> rockets from the loot cell: the first at the biggest chain near it, the
     /// others at random cubes away from the chosen targets and their chains.
     /// </summary>
+    // One launch's targets, kept from launch to launch so a launch in the dig allocates no list.
+    private readonly List<Int2> rocketTargets = [];
+
     public void applyRocketsLaunch(Int2 pos, int value)
     {
         if (value <= 0)
@@ -72,7 +75,9 @@ public sealed partial class FieldController
             return;
         }
 
-        var targets = new List<Int2>(value) { returnBestRocketTarget(pos) };
+        var targets = rocketTargets;
+        targets.Clear();
+        targets.Add(returnBestRocketTarget(pos));
         var low = Math.Max(pos.y - 5, 0);
         var high = Math.Min(pos.y + 7, levelLength);
         if (value > 1 && !anyCellSuits(low, high, 0, Columns, static cell => cell.cubeContent == CubeContent.None))
@@ -130,6 +135,9 @@ public sealed partial class FieldController
         {
             readyRockets.Push(template.Instantiate(readyRocketsHolder.transform));
         }
+
+        rocketTargets.EnsureCapacity(count);
+        rockets.EnsureCapacity(rockets.Count + count);
     }
 
     private RocketController? takeReadyRocket()

@@ -98,6 +98,20 @@ public class RocketLaunchTests
     }
 
     [Fact]
+    public void ASecondLaunch_SendsOnlyItsOwnRockets()
+    {
+        var rig = new FieldRig();
+        rig.UseGrid(Window);
+        rig.field.applyRocketsLaunch(new Int2(4, 8), 3);
+        var first = rig.field.rockets.ToList();
+
+        rig.field.applyRocketsLaunch(new Int2(4, 8), 1);
+
+        var second = Assert.Single(rig.field.rockets.Except(first));
+        Assert.Equal(new Int2(0, 4), second.endCubeArrayPos);
+    }
+
+    [Fact]
     public void AWindowWithoutCubes_LaunchesOnlyTheFirstRocket_InsteadOfDrawingForEver()
     {
         var rig = Filled(".........");

@@ -73,7 +73,7 @@ public sealed partial class Scene
 
         if (updateListHasDestroyed)
         {
-            updateList.RemoveAll(static c => c.destroyed);
+            updateList.RemoveAll(isDestroyed);
             updateListHasDestroyed = false;
         }
     }

@@ -11,6 +11,9 @@ public sealed partial class Scene
 {
     private readonly List<GameObject> rootList = new();
     private readonly List<Component> updateList = new();
+
+    // Made with the scene, so the first clean-up of the update list in play allocates no delegate.
+    private readonly Predicate<Component> isDestroyed = static c => c.destroyed;
     private readonly List<Component> startQueue = new();
     private readonly List<Component> awakeQueue = new();
     private readonly List<GameObject> destroyQueue = new();

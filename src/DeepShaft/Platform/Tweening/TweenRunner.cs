@@ -17,12 +17,16 @@ public sealed class TweenRunner
     // flying to the counter together, takes them instead of growing the pools then.
     private const int Stocked = 64;
 
+    // Moves and scales run most at once: a deep level's chest sprays a couple of hundred coins, each flying
+    // with its own, while the zone end's labels rise.
+    private const int StockedTransformTweens = 512;
+
     internal TweenRunner(Scene scene)
     {
         this.scene = scene;
         Stock(NewValue);
         Stock(NewSequence);
-        Stock(TransformTweener.New);
+        Stock(TransformTweener.New, StockedTransformTweens);
         Stock(RotationTweener.New);
         Stock(ColorTweener.New);
         Stock(ShakeTweener.New);

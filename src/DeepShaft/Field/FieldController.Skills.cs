@@ -61,13 +61,13 @@ public sealed partial class FieldController
         levelController.player.checkIsFallWithDelay(0.3f);
     }
 
+    // One launch's targets, kept from launch to launch so a launch in the dig allocates no list.
+    private readonly List<Int2> rocketTargets = [];
+
     /// <summary>
     /// Launches <paramref name="value"/> rockets from the loot cell: the first at the biggest chain near it, the
     /// others at random cubes away from the chosen targets and their chains.
     /// </summary>
-    // One launch's targets, kept from launch to launch so a launch in the dig allocates no list.
-    private readonly List<Int2> rocketTargets = [];
-
     public void applyRocketsLaunch(Int2 pos, int value)
     {
         if (value <= 0)

@@ -105,6 +105,9 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     /// <summary>A sphere that is not known: the next cull works it out from the component.</summary>
     internal static readonly Vector4 UnknownSphere = new(float.NaN);
 
+    /// <summary>The sphere kept for a component that no view sees: nothing to draw, or not in the world.</summary>
+    internal static readonly Vector4 NeverSeen = new(0f, 0f, 0f, float.NegativeInfinity);
+
     /// <summary>
     /// The kept spheres, one for each item of the last <see cref="Read"/>, to be written as they are worked
     /// out; valid until the set next changes.

@@ -5,9 +5,6 @@ namespace DeepShaft.Platform;
 /// <summary>What the desktop program draws of a scene's world, gathered in drawing order.</summary>
 public static class RenderList
 {
-    // Seen from nowhere: the sphere kept for a renderer that has nothing to draw.
-    private static readonly Vector4 NotDrawn = new(0f, 0f, 0f, float.NegativeInfinity);
-
     /// <summary>
     /// Every renderer to draw that the view may see, by <see cref="MeshRenderer.sortingOrder"/>; renderers of
     /// equal order keep the order in which they were shown. Fills and returns <paramref name="results"/>.
@@ -27,7 +24,7 @@ public static class RenderList
             if (float.IsNaN(sphere.W))
             {
                 var renderer = renderers[i]!;
-                sphere = renderer.isDrawnWhenLive && renderer.worldBounds is var (centre, radius) ? new Vector4(centre, radius) : NotDrawn;
+                sphere = renderer.isDrawnWhenLive && renderer.worldBounds is var (centre, radius) ? new Vector4(centre, radius) : LiveComponents<MeshRenderer>.NeverSeen;
             }
 
             if (view.Sees(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W))

@@ -83,7 +83,7 @@ public static class UiDrawOrder
             ref var sphere = ref spheres[i];
             if (float.IsNaN(sphere.W))
             {
-                sphere = graphics[i]!.isOnScreen ? OnScreen : SphereOf(graphics[i]!);
+                sphere = graphics[i]!.isOnScreen ? LiveComponents<Graphic>.NeverSeen : SphereOf(graphics[i]!);
             }
 
             if (sphere.W >= 0f && (view is not { } frustum || frustum.Sees(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W)) && graphics[i]!.isDrawn)
@@ -94,9 +94,6 @@ public static class UiDrawOrder
 
         return results;
     }
-
-    // The sphere kept for a graphic laid out on a screen: never one of the world's.
-    private static readonly Vector4 OnScreen = new(0f, 0f, 0f, float.NegativeInfinity);
 
     // A sphere round the element's four corners: the middle of a diagonal, out to the further corner.
     private static Vector4 SphereOf(Graphic graphic)

@@ -302,10 +302,9 @@ public sealed class GameObject
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (child.activeSelf)
+            if (transform.IsChildActiveSelf(i))
             {
-                child.gameObject.RefreshActiveInHierarchy();
+                children[i].gameObject.RefreshActiveInHierarchy();
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace DeepShaft.Platform;
 
@@ -10,6 +11,10 @@ namespace DeepShaft.Platform;
 public sealed class Transform
 {
     private readonly List<Transform> childList = new();
+
+    // Each child's own active flag, at the child's place: showing or hiding an object reads these instead of
+    // going to every hidden child, which in a deep level's build was a cache miss each.
+    private readonly List<bool> childActiveList = new();
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
@@ -77,7 +82,14 @@ public sealed class Transform
     public Transform GetChild(int index) => childList[index];
 
     /// <summary>Makes room for <paramref name="count"/> more children, so objects put under this one later, in play, allocate nothing.</summary>
-    public void ReserveChildren(int count) => childList.EnsureCapacity(childList.Count + count);
+    public void ReserveChildren(int count)
+    {
+        childList.EnsureCapacity(childList.Count + count);
+        childActiveList.EnsureCapacity(childList.Count + count);
+    }
+
+    /// <summary>Whether the child at <paramref name="index"/> is active itself, read without going to it.</summary>
+    internal bool IsChildActiveSelf(int index) => childActiveList[index];
 
     public Vector3 localPosition
     {
@@ -346,7 +358,7 @@ public sealed class Transform
     }
 
     public int GetSiblingIndex() =>
-        parentTransform is null ? gameObject.scene.RootIndex(gameObject) : parentTransform.childList.IndexOf(this);
+        parentTransform is null ? gameObject.scene.RootIndex(gameObject) : parentTransform.IndexOfChild(this);
 
     /// <summary>Moves this object to the given place among its siblings (clamped).</summary>
     public void SetSiblingIndex(int index)
@@ -357,10 +369,14 @@ public sealed class Transform
             return;
         }
 
-        var list = parentTransform.childList;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-        parentTransform.TreeChanged();
+        var parent = parentTransform;
+        var from = parent.IndexOfChild(this);
+        parent.childList.RemoveAt(from);
+        parent.childActiveList.RemoveAt(from);
+        var to = Math.Clamp(index, 0, parent.childList.Count);
+        parent.childList.Insert(to, this);
+        parent.childActiveList.Insert(to, activeSelf);
+        parent.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -407,6 +423,7 @@ public sealed class Transform
         if (parentTransform is not null)
         {
             parentTransform.activeChildCount += active ? 1 : -1;
+            parentTransform.childActiveList[parentTransform.IndexOfChild(this)] = active;
         }
     }
 
@@ -415,6 +432,7 @@ public sealed class Transform
     private void AddChild(Transform child)
     {
         childList.Add(child);
+        childActiveList.Add(child.activeSelf);
         if (child.activeSelf)
         {
             activeChildCount++;
@@ -427,13 +445,38 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveChild(Transform child)
     {
-        childList.Remove(child);
+        var index = IndexOfChild(child);
+        childList.RemoveAt(index);
+        childActiveList.RemoveAt(index);
         if (child.activeSelf)
         {
             activeChildCount--;
         }
 
         TreeChanged();
+    }
+
+    // A pool takes its oldest object from the front of its holder and puts a new one under the field at the
+    // end, so the search works in from both ends; it compares references, not Equals, as there is one of each.
+    // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int IndexOfChild(Transform child)
+    {
+        var list = CollectionsMarshal.AsSpan(childList);
+        for (int low = 0, high = list.Length - 1; low <= high; low++, high--)
+        {
+            if (ReferenceEquals(list[high], child))
+            {
+                return high;
+            }
+
+            if (ReferenceEquals(list[low], child))
+            {
+                return low;
+            }
+        }
+
+        throw new InvalidOperationException($"{child.gameObject.name} is not a child of {gameObject.name}");
     }
 
     /// <summary>Tells this object and those above it that the tree below them changed.</summary>

@@ -76,14 +76,18 @@ public class SceneTests
         Assert.Equal(2, probe.updates);
     }
 
-    // Showing or hiding walks only the children that are active themselves, so each way a child comes, goes
-    // or switches must keep its parent's count of them right.
+    // Showing or hiding walks only the children that are active themselves, so each way a child comes, goes,
+    // switches or changes places must keep its parent's count of them, and their flags, right.
     [Theory]
     [InlineData("hidden and shown again")]
     [InlineData("moved here while shown")]
     [InlineData("hidden elsewhere, moved here, shown")]
     [InlineData("hidden sibling destroyed")]
     [InlineData("hidden sibling moved away")]
+    [InlineData("hidden sibling ahead of it moved away")]
+    [InlineData("hidden sibling moved in front of it")]
+    [InlineData("moved behind a hidden sibling")]
+    [InlineData("moved behind a hidden sibling, then both switched")]
     public void ParentHiddenAndShown_ReachesItsShownChild_WhateverTheChildWentThrough(string history)
     {
         var parent = new GameObject("p", scene);
@@ -113,6 +117,27 @@ public class SceneTests
                 sibling!.SetActive(false);
                 sibling.transform.SetParent(elsewhere.transform, false);
                 break;
+            case "hidden sibling ahead of it moved away":
+                sibling!.transform.SetAsFirstSibling();
+                sibling.SetActive(false);
+                sibling.transform.SetParent(elsewhere.transform, false);
+                break;
+            case "hidden sibling moved in front of it":
+                sibling!.SetActive(false);
+                sibling.transform.SetAsFirstSibling();
+                break;
+            case "moved behind a hidden sibling":
+                sibling!.SetActive(false);
+                child.transform.SetAsLastSibling();
+                break;
+            case "moved behind a hidden sibling, then both switched":
+                sibling!.SetActive(false);
+                child.transform.SetAsLastSibling();
+                child.SetActive(false);
+                sibling.SetActive(true);
+                sibling.SetActive(false);
+                child.SetActive(true);
+                break;
         }
 
         host.Step();
@@ -124,6 +149,10 @@ public class SceneTests
 
         Assert.True(child.activeInHierarchy);
         Assert.Equal(["c.OnDisable", "c.OnEnable"], journal);
+        if (sibling?.transform.parent == parent.transform)
+        {
+            Assert.False(sibling.activeInHierarchy);
+        }
     }
 
     [Fact]

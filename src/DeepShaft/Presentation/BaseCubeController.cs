@@ -28,7 +28,7 @@ public sealed class BaseCubeController : Component
     /// <summary>The frame of a strength-2 cube.</summary>
     public GameObject? strengthBorder;
 
-    /// <summary>The amount of an ore or treasure cube.</summary>
+    /// <summary>The amount of an ore or treasure cube, on a world canvas of its own.</summary>
     public Label? counter;
 
     /// <summary>One object per <see cref="CubeContent"/> value (index = value); an ore object has three child pieces.</summary>
@@ -253,7 +253,8 @@ public sealed class BaseCubeController : Component
 
         SetShown(strengthBorder, false);
         SetShown(blackClockCube, false);
-        counter?.gameObject.SetActive(false);
+        SetShown(amountCanvas, false);
+        counter?.gameObject.SetActive(true);
         shownColour = null;
         shownContent = null;
         frameShown = rockShown = amountShown = false;
@@ -299,7 +300,11 @@ public sealed class BaseCubeController : Component
 
     private void showRock(bool shown) => switchPart(blackClockCube, ref rockShown, shown);
 
-    private void showAmount(bool shown) => switchPart(counter?.gameObject, ref amountShown, shown);
+    private void showAmount(bool shown) => switchPart(amountCanvas, ref amountShown, shown);
+
+    // The amount is shown and hidden with its canvas: most cubes show none, and a shown canvas with nothing
+    // on it would still be one more object to show and hide with every cube.
+    private GameObject? amountCanvas => counter?.transform.parent?.gameObject;
 
     private static void switchPart(GameObject? part, ref bool isShown, bool shown)
     {

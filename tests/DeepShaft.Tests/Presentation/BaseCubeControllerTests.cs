@@ -31,7 +31,7 @@ public class BaseCubeControllerTests
         Assert.True(cube.cubes[record.colorIndex, 0]!.activeSelf, name);
         Assert.Equal(1, ShownColours());
         Assert.Equal(frame, cube.strengthBorder!.activeSelf);
-        Assert.Equal(amount is not null, cube.counter!.gameObject.activeSelf);
+        Assert.Equal(amount is not null, cube.counter!.gameObject.activeInHierarchy);
         if (amount is not null)
         {
             Assert.Equal(amount, cube.counter.text);

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace DeepShaft.Platform;
 
@@ -83,7 +84,7 @@ public sealed partial class Scene
         // Walk by index: a Start may wake components (appended) or show waiting ones (put back in wake order).
         for (startCursor = 0; startCursor < startQueue.Count; startCursor++)
         {
-            var c = startQueue[startCursor];
+            var c = startQueue[startCursor].component;
             if (c.destroyed || c.destroyPending || !c.enabled || !c.gameObject.activeInHierarchy)
             {
                 // A hidden or disabled one comes back through QueueStart when it is shown and enabled.
@@ -106,7 +107,8 @@ public sealed partial class Scene
         var kept = 0;
         for (var i = 0; i < startQueue.Count; i++)
         {
-            var c = startQueue[i];
+            var entry = startQueue[i];
+            var c = entry.component;
             if (c.started || c.startParked)
             {
                 c.inStartQueue = false;
@@ -114,7 +116,7 @@ public sealed partial class Scene
                 continue;
             }
 
-            startQueue[kept++] = c;
+            startQueue[kept++] = entry;
         }
 
         startQueue.RemoveRange(kept, startQueue.Count - kept);
@@ -140,13 +142,14 @@ public sealed partial class Scene
             return;
         }
 
-        var index = startQueue.Count;
-        while (index > 0 && startQueue[index - 1].wakeOrder > c.wakeOrder)
+        var queued = CollectionsMarshal.AsSpan(startQueue);
+        var index = queued.Length;
+        while (index > 0 && queued[index - 1].wakeOrder > c.wakeOrder)
         {
             index--;
         }
 
-        startQueue.Insert(index, c);
+        startQueue.Insert(index, new QueuedStart(c, c.wakeOrder));
         c.inStartQueue = true;
         if (index <= startCursor)
         {

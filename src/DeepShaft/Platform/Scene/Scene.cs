@@ -14,7 +14,7 @@ public sealed partial class Scene
 
     // Made with the scene, so the first clean-up of the update list in play allocates no delegate.
     private readonly Predicate<Component> isDestroyed = static c => c.destroyed;
-    private readonly List<Component> startQueue = new();
+    private readonly List<QueuedStart> startQueue = new();
     private readonly List<Component> awakeQueue = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -238,7 +238,7 @@ public sealed partial class Scene
             // Marked as queued, so being hidden and shown again before its Start does not queue it twice.
             if (!c.inStartQueue)
             {
-                startQueue.Add(c);
+                startQueue.Add(new QueuedStart(c, c.wakeOrder));
                 c.inStartQueue = true;
             }
         }
@@ -352,7 +352,7 @@ public sealed partial class Scene
             updateList.Add(c);
         }
 
-        startQueue.Add(c);
+        startQueue.Add(new QueuedStart(c, c.wakeOrder));
         c.inStartQueue = true;
         try
         {

@@ -275,15 +275,13 @@ public sealed partial class PhysicsWorld : IFrameSystem
     public void Renew(GameObject hidden)
     {
         scratchBodies.Clear();
-        hidden.GetComponentsInChildren(scratchBodies, true);
+        scratchColliders.Clear();
+        CollectPhysics(hidden.transform);
         foreach (var rb in scratchBodies)
         {
             Park(rb);
         }
 
-        scratchBodies.Clear();
-        scratchColliders.Clear();
-        hidden.GetComponentsInChildren(scratchColliders, true);
         foreach (var c in scratchColliders)
         {
             Forget(c);
@@ -291,7 +289,41 @@ public sealed partial class PhysicsWorld : IFrameSystem
             c.shape.needsNewId = true;
         }
 
+        scratchBodies.Clear();
         scratchColliders.Clear();
+    }
+
+    // The bodies and colliders at and below t, hidden ones too, in the order a depth-first search finds them;
+    // subtrees that carry none are passed over.
+    private void CollectPhysics(Transform t)
+    {
+        if (t.physicsBelow == 0)
+        {
+            return;
+        }
+
+        foreach (var c in t.gameObject.components)
+        {
+            if (c.destroyed)
+            {
+                continue;
+            }
+
+            if (c is Rigidbody rb)
+            {
+                scratchBodies.Add(rb);
+            }
+            else if (c is Collider collider)
+            {
+                scratchColliders.Add(collider);
+            }
+        }
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectPhysics(children[i]);
+        }
     }
 
     /// <summary>Shape, kind or state changed; the next step puts the collider right.</summary>

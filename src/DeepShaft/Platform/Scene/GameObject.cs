@@ -140,6 +140,11 @@ public sealed class GameObject
         component.Attach(this);
         componentList.Add(component);
         transform.TreeChanged();
+        if (component is Rigidbody or Collider)
+        {
+            transform.CountPhysics(1);
+        }
+
         scene.OnComponentAdded(component);
         return component;
     }
@@ -244,6 +249,10 @@ public sealed class GameObject
     {
         componentList.Remove(component);
         transform.TreeChanged();
+        if (component is Rigidbody or Collider)
+        {
+            transform.CountPhysics(-1);
+        }
     }
 
     internal void MarkDestroyed() => destroyed = true;

@@ -45,6 +45,12 @@ public sealed class Transform
     /// </summary>
     internal int activeChildCount { get; private set; }
 
+    /// <summary>
+    /// How many bodies and colliders this object and those below it carry. A pooled cube's look has dozens of
+    /// parts and one collider, so the walk that puts a kept object's physics away passes over the rest.
+    /// </summary>
+    internal int physicsBelow { get; private set; }
+
     /// <summary>The object's own active flag (see <see cref="GameObject.activeSelf"/>), kept here so the walk over a parent's children reads it without going to each object.</summary>
     internal bool activeSelf { get; private set; } = true;
 
@@ -438,6 +444,8 @@ public sealed class Transform
             activeChildCount++;
         }
 
+        CountPhysics(child.physicsBelow);
+
         TreeChanged();
     }
 
@@ -452,6 +460,8 @@ public sealed class Transform
         {
             activeChildCount--;
         }
+
+        CountPhysics(-child.physicsBelow);
 
         TreeChanged();
     }
@@ -477,6 +487,15 @@ public sealed class Transform
         }
 
         throw new InvalidOperationException($"{child.gameObject.name} is not a child of {gameObject.name}");
+    }
+
+    /// <summary>Adds <paramref name="change"/> bodies or colliders to the count of this object and of those above it.</summary>
+    internal void CountPhysics(int change)
+    {
+        for (var t = this; change != 0 && t is not null; t = t.parentTransform)
+        {
+            t.physicsBelow += change;
+        }
     }
 
     /// <summary>Tells this object and those above it that the tree below them changed.</summary>

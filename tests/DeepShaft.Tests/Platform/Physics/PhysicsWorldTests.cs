@@ -151,4 +151,67 @@ public class PhysicsWorldTests
             return flight.ToString();
         }
     }
+    // Putting a kept object away walks only the parts that carry physics, so each way a collider comes under
+    // it or leaves must keep the counts right: every collider still below is renumbered, and none other.
+    [Theory]
+    [InlineData("on the object")]
+    [InlineData("on a part of a part")]
+    [InlineData("a part with one moved in from elsewhere")]
+    [InlineData("added after the object was made")]
+    [InlineData("a part with one moved away")]
+    [InlineData("a part with one destroyed")]
+    [InlineData("its only one taken off")]
+    public void ARenewedObject_RenumbersEveryColliderBelowIt_AndNoOther(string history)
+    {
+        var s = new PhysicsScene();
+        var kept = s.Object("kept", Vector3.Zero);
+        var part = new GameObject("part", kept.transform);
+        var inner = new GameObject("inner", part.transform);
+        var elsewhere = s.Object("elsewhere", new Vector3(5f, 0f, 0f));
+        var below = new List<Collider>();
+        var notBelow = new List<Collider>();
+        switch (history)
+        {
+            case "on the object":
+                below.Add(kept.AddComponent<BoxCollider>());
+                break;
+            case "on a part of a part":
+                below.Add(inner.AddComponent<SphereCollider>());
+                break;
+            case "a part with one moved in from elsewhere":
+                var visitor = new GameObject("visitor", elsewhere.transform);
+                below.Add(new GameObject("deep", visitor.transform).AddComponent<BoxCollider>());
+                s.Frames(1);
+                visitor.transform.SetParent(inner.transform, false);
+                break;
+            case "added after the object was made":
+                s.Frames(1);
+                below.Add(part.AddComponent<BoxCollider>());
+                break;
+            case "a part with one moved away":
+                below.Add(kept.AddComponent<BoxCollider>());
+                notBelow.Add(inner.AddComponent<BoxCollider>());
+                s.Frames(1);
+                inner.transform.SetParent(elsewhere.transform, false);
+                break;
+            case "a part with one destroyed":
+                below.Add(part.AddComponent<BoxCollider>());
+                inner.AddComponent<BoxCollider>();
+                s.Frames(1);
+                Component.Destroy(inner);
+                break;
+            case "its only one taken off":
+                Component.Destroy(inner.AddComponent<BoxCollider>());
+                notBelow.Add(elsewhere.AddComponent<BoxCollider>());
+                break;
+        }
+
+        s.Frames(1);
+        kept.SetActive(false);
+        s.physics.Renew(kept);
+
+        Assert.All(below, c => Assert.Equal(0, c.id));
+        Assert.All(notBelow, c => Assert.NotEqual(0, c.id));
+        Assert.Equal(below.Count, kept.transform.physicsBelow);
+    }
 }

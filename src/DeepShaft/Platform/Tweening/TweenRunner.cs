@@ -78,7 +78,7 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var t = running[i];
-            if (IsLive(t) && Equals(t.target, target))
+            if (IsTweenOf(t, target))
             {
                 t.Kill(complete);
                 n++;
@@ -104,7 +104,7 @@ public sealed class TweenRunner
     {
         foreach (var t in running)
         {
-            if (IsLive(t) && Equals(t.target, target))
+            if (IsTweenOf(t, target))
             {
                 return true;
             }
@@ -259,6 +259,11 @@ public sealed class TweenRunner
 
         running.RemoveRange(kept, running.Count - kept);
     }
+
+    // Targets are objects of the scene (transforms, labels, images), found by reference: putting a level's
+    // objects away asks this of every running tween for each of a thousand objects, and the target is read
+    // before the tween's own flags, since nearly every tween is someone else's.
+    private static bool IsTweenOf(Tween t, object target) => ReferenceEquals(t.target, target) && IsLive(t);
 
     private static bool IsLive(Tween t) => !t.killed && !t.isComplete && t.parentSequence is null && !t.pooled;
 }

@@ -51,6 +51,9 @@ public sealed class Transform
     /// </summary>
     internal int physicsBelow { get; private set; }
 
+    // Where this object last stood among its parent's children; checked first, since children rarely move.
+    private int siblingHint;
+
     /// <summary>The object's own active flag (see <see cref="GameObject.activeSelf"/>), kept here so the walk over a parent's children reads it without going to each object.</summary>
     internal bool activeSelf { get; private set; } = true;
 
@@ -382,6 +385,7 @@ public sealed class Transform
         var to = Math.Clamp(index, 0, parent.childList.Count);
         parent.childList.Insert(to, this);
         parent.childActiveList.Insert(to, activeSelf);
+        siblingHint = to;
         parent.TreeChanged();
     }
 
@@ -437,6 +441,7 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddChild(Transform child)
     {
+        child.siblingHint = childList.Count;
         childList.Add(child);
         childActiveList.Add(child.activeSelf);
         if (child.activeSelf)
@@ -466,23 +471,30 @@ public sealed class Transform
         TreeChanged();
     }
 
-    // A pool takes its oldest object from the front of its holder and puts a new one under the field at the
-    // end, so the search works in from both ends; it compares references, not Equals, as there is one of each.
+    // A child is nearly always where it last stood. Otherwise the search works in from both ends, as a pool
+    // takes its oldest object from the front of its holder and puts a new one under the field at the end; it
+    // compares references, not Equals, as there is one of each.
     // Optimised from the first call: a level build calls it thousands of times, long before the runtime would optimise it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int IndexOfChild(Transform child)
     {
         var list = CollectionsMarshal.AsSpan(childList);
+        var hint = child.siblingHint;
+        if ((uint)hint < (uint)list.Length && ReferenceEquals(list[hint], child))
+        {
+            return hint;
+        }
+
         for (int low = 0, high = list.Length - 1; low <= high; low++, high--)
         {
             if (ReferenceEquals(list[high], child))
             {
-                return high;
+                return child.siblingHint = high;
             }
 
             if (ReferenceEquals(list[low], child))
             {
-                return low;
+                return child.siblingHint = low;
             }
         }
 

@@ -71,6 +71,10 @@ public sealed class BaseCubeController : Component
     private bool rockShown;
     private bool amountShown;
 
+    // The amount is shown and hidden with its canvas: most cubes show none, and a shown canvas with nothing
+    // on it would still be one more object to show and hide with every cube. Found when the cube wakes.
+    private GameObject? amountCanvas;
+
     /// <summary>Stores the record and draws it now; a redraw still waiting for an older record is dropped.</summary>
     public void updateCubeVisual(CubeInfo record)
     {
@@ -195,6 +199,7 @@ public sealed class BaseCubeController : Component
             }
         }
 
+        amountCanvas = counter?.transform.parent?.gameObject;
         hideEveryPart();
 
         // Inside a build the pool may hand the cube out before it wakes: draw that record now.
@@ -301,10 +306,6 @@ public sealed class BaseCubeController : Component
     private void showRock(bool shown) => switchPart(blackClockCube, ref rockShown, shown);
 
     private void showAmount(bool shown) => switchPart(amountCanvas, ref amountShown, shown);
-
-    // The amount is shown and hidden with its canvas: most cubes show none, and a shown canvas with nothing
-    // on it would still be one more object to show and hide with every cube.
-    private GameObject? amountCanvas => counter?.transform.parent?.gameObject;
 
     private static void switchPart(GameObject? part, ref bool isShown, bool shown)
     {

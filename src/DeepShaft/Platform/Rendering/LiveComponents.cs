@@ -15,8 +15,9 @@ public sealed class LiveComponents<T> : IFrameSystem where T : Component
     private readonly List<T?> items = [];
     private int holes;
 
-    // Renderers keep their last world sphere beside their slot, so the frame's cull walks one dense array
-    // and reads a renderer only when its sphere is in view or out of date. Other kinds leave it unused.
+    // Renderers and graphics keep their last world sphere beside their slot, so the frame's cull walks one
+    // dense array and reads a component only when its sphere is in view or out of date. Other kinds leave it
+    // unused.
     private readonly List<Vector4> spheres = [];
 
     private LiveComponents()

@@ -151,6 +151,7 @@ public class PhysicsWorldTests
             return flight.ToString();
         }
     }
+
     // Putting a kept object away walks only the parts that carry physics, so each way a collider comes under
     // it or leaves must keep the counts right: every collider still below is renumbered, and none other.
     [Theory]
